@@ -1,0 +1,37 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Barrizal.Platform;
+
+/// <summary>The base of every collider. The physics layer turns them into shapes on the nearest rigid body.</summary>
+public abstract class Collider : Component
+{
+    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    public bool IsTrigger;
+}
+
+/// <summary>One contact point of a collision report.</summary>
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
+
+/// <summary>A collision report: the other object, how fast the two met and where they touch.</summary>
+public sealed class Collision
+{
+    public Collision(GameObject gameObject, Collider? collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
+    {
+        GameObject = gameObject;
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        Contacts = contacts;
+    }
+
+    /// <summary>The other object.</summary>
+    public GameObject GameObject { get; }
+    public Collider? Collider { get; }
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>Velocity of the other body relative to this one at the first contact, in m/s.</summary>
+    public Vector3 RelativeVelocity { get; }
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public int ContactCount => Contacts.Count;
+    public ContactPoint GetContact(int i) => Contacts[i];
+}
