@@ -199,6 +199,7 @@ internal static class SynthMusic
             p = q;
             output[i] = y;
         }
+        Synth.FadeIn(output, 0.001); // a pick, not a step
         Synth.FadeOut(output, 0.03);
         return output;
     }
