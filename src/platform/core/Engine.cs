@@ -238,13 +238,16 @@ public sealed class Engine
 /// <summary>Puts a game assembly's static fields back to their initial values by re-running its static initializers.</summary>
 internal static class StaticState
 {
-    public static void Reset(Assembly game)
+    public static unsafe void Reset(Assembly game)
     {
         foreach (var type in game.GetTypes())
         {
-            if (type.IsGenericTypeDefinition || type.TypeInitializer == null) continue;
+            var initializer = type.TypeInitializer;
+            if (type.IsGenericTypeDefinition || initializer == null) continue;
             RuntimeHelpers.RunClassConstructor(type.TypeHandle); // make sure the first run has happened
-            type.TypeInitializer.Invoke(null, null);
+            // Reflection's Invoke on a type initializer does nothing once the type is initialised, so call its code
+            // directly. Fields marked readonly may have been folded into compiled code and are not reliably reset.
+            ((delegate* managed<void>)initializer.MethodHandle.GetFunctionPointer())();
         }
     }
 }
