@@ -234,4 +234,3 @@ public sealed class Engine
             : new AggregateException("Component callbacks failed.", all);
     }
 }
-
