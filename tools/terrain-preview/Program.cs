@@ -33,12 +33,12 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 }
 
 Engine.Create(new MemoryPreferences(), headless: true, game: null);
-var data = new TerrainData(513, new Vector3(400, 70, 400), alphamapResolution: 512, alphamapLayers: 4, detailResolution: 512, detailLayers: 2);
-TerrainGenerator.Noise(data, baseMetres: 6f, amplitudeMetres: 55f, wavelengthMetres: 180f, octaves: 5, offset: 3.7f);
+var data = new TerrainData(513, new Vector3(400, 160, 400), alphamapResolution: 512, alphamapLayers: 4, detailResolution: 512, detailLayers: 2);
+TerrainGenerator.Noise(data, baseMetres: -60f, amplitudeMetres: 200f, wavelengthMetres: 220f, octaves: 5, offset: 3.7f);
 TerrainGenerator.FlattenArea(data, 200, 200, 22, data.GetInterpolatedHeight(0.5f, 0.5f), blendMetres: 25);
 TerrainGenerator.Bump(data, 236, 178, 9, 2.5f);
 TerrainGenerator.Bump(data, 180, 226, 6, -1.2f);
-TerrainGenerator.PaintBySlope(data, rockDegrees: 30f, groundLayer: 0, rockLayer: 1);
+TerrainGenerator.PaintBySlope(data, rockDegrees: 36f, groundLayer: 0, rockLayer: 1);
 PaintTrackAndMud(data);
 TerrainGenerator.FillDetail(data, 0, 1);
 TerrainGenerator.FillDetail(data, 1, 1);
@@ -90,12 +90,11 @@ for (int f = 0; f < frames; f++)
     Raylib.ClearBackground(sky);
     Raylib.BeginMode3D(camera);
     watch.Restart();
-    renderer.ApplyChanges();
+    uploadBytes += renderer.ApplyChanges();
     uploadMs += watch.Elapsed.TotalMilliseconds;
     watch.Restart();
     renderer.Draw(camera);
     drawMs += watch.Elapsed.TotalMilliseconds;
-    uploadBytes += renderer.Stats.BytesUploaded;
     Raylib.EndMode3D();
     Raylib.EndDrawing();
 }
@@ -124,7 +123,7 @@ static void PaintTrackAndMud(TerrainData data)
             float mud = Math.Clamp((PerlinNoise.Sample(x / 23f + 11.3f, z / 23f + 5.1f) - 0.62f) * 6f, 0f, 1f) * (1f - map[r, c, 1]);
             // Bare earth where the ground starts to steepen, before it turns to rock.
             float steep = data.GetSteepness(c / (float)(res - 1), r / (float)(res - 1));
-            float earth = Math.Clamp((steep - 16f) / 8f, 0f, 1f) * (1f - map[r, c, 1]);
+            float earth = 0.7f * Math.Clamp((steep - 24f) / 8f, 0f, 1f) * (1f - map[r, c, 1]);
             map[r, c, 0] -= earth;
             map[r, c, 2] += earth;
             float keep = 1f - MathF.Max(track, mud);

@@ -43,6 +43,7 @@ public sealed class TerrainRenderer : IDisposable
     private readonly int _locCamera, _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity,
         _locTile, _locBasemap, _locAlphaRes, _locLayerAverage;
     private TerrainRenderStats _stats;
+    private int _uploadedSinceDraw;
     private bool _disposed;
 
     /// <param name="terrain">The terrain to draw; its data and settings are read on every draw.</param>
@@ -100,9 +101,9 @@ public sealed class TerrainRenderer : IDisposable
     // ---- look ----
 
     /// <summary>Direction the sunlight travels (from the sun towards the ground).</summary>
-    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.55f, -0.6f, -0.3f));
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.6f, -0.5f, -0.35f));
     public Vector3 LightColor { get; set; } = new(1.1f, 1.02f, 0.88f);
-    public Vector3 AmbientColor { get; set; } = new(0.36f, 0.40f, 0.47f);
+    public Vector3 AmbientColor { get; set; } = new(0.30f, 0.34f, 0.42f);
     public Vector3 FogColor { get; set; } = new(0.70f, 0.76f, 0.80f);
 
     /// <summary>Exponential fog: the fraction of the ground colour left at distance d is exp(−density · d).</summary>
@@ -120,8 +121,10 @@ public sealed class TerrainRenderer : IDisposable
     /// <summary>Draws the terrain seen from <paramref name="cameraPosition"/> (world metres) with a vertical field of view in degrees.</summary>
     public void Draw(Vector3 cameraPosition, float fovYDegrees, int screenHeight, float timeSeconds)
     {
-        _stats = default;
         ApplyChanges();
+        _stats = default;
+        _stats.BytesUploaded = _uploadedSinceDraw;
+        _uploadedSinceDraw = 0;
 
         var origin = _terrain.Position;
         SetVec3(_locCamera, cameraPosition);
@@ -159,25 +162,27 @@ public sealed class TerrainRenderer : IDisposable
         }
     }
 
-    /// <summary>Uploads the terrain edits made since the last draw: changed vertices and texels only.</summary>
-    public void ApplyChanges()
+    /// <summary>Uploads the terrain edits made since the last call: changed vertices and texels only. Returns the bytes sent.</summary>
+    public int ApplyChanges()
     {
-        if (!_changes.HasAnyChanges) return;
+        if (!_changes.HasAnyChanges) return 0;
+        int before = _uploadedSinceDraw;
         var heights = _changes.Get(TerrainMap.Heights);
         for (int i = 0; i < heights.Count; i++)
         {
             var r = heights[i];
             // Normals of the samples around an edit change too.
             var grown = new TerrainRegion(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2);
-            foreach (var chunk in _chunks) _stats.BytesUploaded += chunk.Update(_data, grown);
+            foreach (var chunk in _chunks) _uploadedSinceDraw += chunk.Update(_data, grown);
         }
         if (heights.Count > 0) _grass.MarkDirty();
 
         var alphas = _changes.Get(TerrainMap.Alphamaps);
-        for (int i = 0; i < alphas.Count; i++) _stats.BytesUploaded += UploadSplat(alphas[i]);
+        for (int i = 0; i < alphas.Count; i++) _uploadedSinceDraw += UploadSplat(alphas[i]);
 
         if (_changes.HasChanges(TerrainMap.Details)) _grass.MarkDirty();
         _changes.ClearAll();
+        return _uploadedSinceDraw - before;
     }
 
     public void Dispose()
