@@ -98,7 +98,7 @@ internal static class GroundTextures
                 float ridge = 1f - MathF.Abs(Noise(u, v, 16) * 2f - 1f);
                 float crack = Smooth(0.86f, 0.97f, ridge);
                 float strata = 0.5f + 0.5f * MathF.Sin((v * 12f + broad * 3f) * MathF.PI * 2f / 3f);
-                var c = Vector3.Lerp(new Vector3(0.40f, 0.39f, 0.37f), new Vector3(0.58f, 0.56f, 0.52f), broad);
+                var c = Vector3.Lerp(new Vector3(0.35f, 0.34f, 0.32f), new Vector3(0.52f, 0.50f, 0.46f), broad);
                 c *= 0.9f + 0.12f * strata;
                 c *= 1f - 0.25f * crack;
                 return c * (0.9f + 0.2f * Noise(u, v, 128));

@@ -28,6 +28,7 @@ internal sealed class TerrainGrass : IDisposable
     private float _builtDensity = -1, _builtDistance = -1;
     private Vector3 _builtOrigin;
     private bool _dirty = true;
+    private float _heightsChangedAt = float.NaN;
 
     public TerrainGrass(TerrainData data)
     {
@@ -56,7 +57,17 @@ internal sealed class TerrainGrass : IDisposable
         _tufts[1] = BuildTuft(blades: 9, height: 0.62f, spread: 0.22f, new Vector3(0.2f, 0.26f, 0.09f), new Vector3(0.68f, 0.66f, 0.36f), seed: 2);
     }
 
+    /// <summary>The grass layers changed: rebuild on the next draw.</summary>
     public void MarkDirty() => _dirty = true;
+
+    /// <summary>
+    /// The ground moved under the tufts. A wheel digging a rut edits the heights every frame; the tufts follow the
+    /// ground after half a second instead of the whole ring being rebuilt each frame.
+    /// </summary>
+    public void MarkHeightsChanged()
+    {
+        if (float.IsNaN(_heightsChangedAt)) _heightsChangedAt = float.NegativeInfinity;
+    }
 
     public void Look(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
     {
@@ -72,6 +83,8 @@ internal sealed class TerrainGrass : IDisposable
     {
         var origin = terrain.Position;
         float density = Math.Clamp(terrain.DetailObjectDensity, 0f, 1f), distance = terrain.DetailObjectDistance;
+        if (float.IsNegativeInfinity(_heightsChangedAt)) _heightsChangedAt = time;
+        if (!float.IsNaN(_heightsChangedAt) && time - _heightsChangedAt >= 0.5f) _dirty = true;
         if (_dirty || density != _builtDensity || distance != _builtDistance || origin != _builtOrigin
             || !(Vector3.DistanceSquared(camera, _builtAt) < RebuildDistance * RebuildDistance))
         {
@@ -99,6 +112,7 @@ internal sealed class TerrainGrass : IDisposable
     private void Rebuild(Vector3 origin, Vector3 camera, float density, float distance)
     {
         _dirty = false;
+        _heightsChangedAt = float.NaN;
         _builtAt = camera;
         _builtDensity = density;
         _builtDistance = distance;

@@ -175,7 +175,7 @@ public sealed class TerrainRenderer : IDisposable
             var grown = new TerrainRegion(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2);
             foreach (var chunk in _chunks) _uploadedSinceDraw += chunk.Update(_data, grown);
         }
-        if (heights.Count > 0) _grass.MarkDirty();
+        if (heights.Count > 0) _grass.MarkHeightsChanged();
 
         var alphas = _changes.Get(TerrainMap.Alphamaps);
         for (int i = 0; i < alphas.Count; i++) _uploadedSinceDraw += UploadSplat(alphas[i]);
@@ -286,7 +286,7 @@ public sealed class TerrainRenderer : IDisposable
             mesh.AllocNormals();
             mesh.AllocTexCoords();
             mesh.AllocIndices();
-            FillVertices(data, ref mesh, step, new TerrainRegion(X0, Z0, CellsX + 1, CellsZ + 1), out _, out _);
+            FillVertices(data, ref mesh, step, new TerrainRegion(X0, Z0, CellsX + 1, CellsZ + 1), out _, out _, out _, out _);
 
             var idx = mesh.IndicesAs<ushort>();
             int t = 0;
@@ -326,17 +326,22 @@ public sealed class TerrainRenderer : IDisposable
             for (int l = 0; l < Meshes.Length; l++)
             {
                 ref var mesh = ref Meshes[l];
-                FillVertices(data, ref mesh, Steps[l], samples, out int first, out int last);
-                if (last < first) continue;
-                int count = last - first + 1;
-                unsafe
-                {
-                    Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices + first * 3, count * 12, first * 12);
-                    Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals + first * 3, count * 12, first * 12);
-                }
-                bytes += count * 24;
-                // The skirt copies the edge: refresh it whole (a few hundred vertices at most).
+                FillVertices(data, ref mesh, Steps[l], samples, out int i0, out int i1, out int j0, out int j1);
+                if (i1 < i0 || j1 < j0) continue;
                 int nx = CellsX / Steps[l] + 1, nz = CellsZ / Steps[l] + 1, grid = nx * nz, skirt = 2 * (nx + nz);
+                int count = i1 - i0 + 1;
+                // One upload per changed row of vertices: only the edited span, never the whole chunk.
+                for (int j = j0; j <= j1; j++)
+                {
+                    int first = j * nx + i0;
+                    unsafe
+                    {
+                        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices + first * 3, count * 12, first * 12);
+                        Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals + first * 3, count * 12, first * 12);
+                    }
+                    bytes += count * 24;
+                }
+                // The skirt copies the edge: refresh it whole (a few hundred vertices at most).
                 if (TouchesEdge(samples))
                 {
                     unsafe
@@ -356,8 +361,8 @@ public sealed class TerrainRenderer : IDisposable
             r.X <= X0 || r.XMax - 1 >= X0 + CellsX || r.Y <= Z0 || r.YMax - 1 >= Z0 + CellsZ;
 
         // Writes positions, normals and texcoords for the level's vertices whose samples lie in the region; reports
-        // the span of grid vertex indices written.
-        private void FillVertices(TerrainData data, ref Mesh mesh, int step, TerrainRegion region, out int first, out int last)
+        // the columns i0..i1 and rows j0..j1 of the level's grid that were written.
+        private void FillVertices(TerrainData data, ref Mesh mesh, int step, TerrainRegion region, out int i0, out int i1, out int j0, out int j1)
         {
             int nx = CellsX / step + 1, nz = CellsZ / step + 1, grid = nx * nz;
             var pos = mesh.VerticesAs<Vector3>();
@@ -368,10 +373,10 @@ public sealed class TerrainRenderer : IDisposable
             var heights = data.Heights;
             float inv = 1f / (res - 1);
 
-            int i0 = Math.Max(0, CeilDiv(region.X - X0, step)), i1 = Math.Min(nx - 1, FloorDiv(region.XMax - 1 - X0, step));
-            int j0 = Math.Max(0, CeilDiv(region.Y - Z0, step)), j1 = Math.Min(nz - 1, FloorDiv(region.YMax - 1 - Z0, step));
-            first = int.MaxValue;
-            last = -1;
+            i0 = Math.Max(0, CeilDiv(region.X - X0, step));
+            i1 = Math.Min(nx - 1, FloorDiv(region.XMax - 1 - X0, step));
+            j0 = Math.Max(0, CeilDiv(region.Y - Z0, step));
+            j1 = Math.Min(nz - 1, FloorDiv(region.YMax - 1 - Z0, step));
             for (int j = j0; j <= j1; j++)
             {
                 int sz = Z0 + j * step;
@@ -382,8 +387,6 @@ public sealed class TerrainRenderer : IDisposable
                     pos[v] = new Vector3((sx - X0) * scale.X, heights[sz * res + sx] * scale.Y, (sz - Z0) * scale.Z);
                     nor[v] = data.GetSampleNormal(sx, sz);
                     uv[v] = new Vector2(sx * inv, sz * inv);
-                    if (v < first) first = v;
-                    if (v > last) last = v;
                 }
             }
 

@@ -26,7 +26,7 @@ public sealed class TerrainCollision : IBroadPhaseFilter, IDisposable
     private readonly HeightFieldProxy _proxy;
     private readonly IBroadPhaseFilter? _previous;
     private readonly TerrainDirtyRegions _edits;
-    private readonly ulong _firstContactId;
+    private readonly ulong _firstContactId, _lastContactId;
     private readonly List<IDynamicTreeProxy> _wakeCandidates = new();
     private readonly List<Arbiter> _arbiters = new();
     private readonly World.WorldStep _onPreStep;
@@ -40,7 +40,7 @@ public sealed class TerrainCollision : IBroadPhaseFilter, IDisposable
         Terrain = terrain;
 
         int cells = (data.HeightmapResolution - 1) * (data.HeightmapResolution - 1);
-        (_firstContactId, _) = World.RequestId(cells * 2);
+        (_firstContactId, _lastContactId) = World.RequestId(cells * 2);
 
         _proxy = new HeightFieldProxy(this, BuildBox());
         world.DynamicTree.AddProxy(_proxy, active: false);
@@ -66,6 +66,19 @@ public sealed class TerrainCollision : IBroadPhaseFilter, IDisposable
 
     /// <summary>The component this collider was made for, if any.</summary>
     public Terrain? Terrain { get; }
+
+    /// <summary>Free for the physics layer: the scene collider this terrain stands for, to report in ground hits and collisions.</summary>
+    public object? Tag { get; set; }
+
+    /// <summary>The terrain collider behind a proxy returned by the world's ray casts or tree queries, or null.</summary>
+    public static TerrainCollision? FromProxy(IDynamicTreeProxy? proxy) => (proxy as HeightFieldProxy)?.Owner;
+
+    /// <summary>True for a contact this terrain registered (its first body is the world's null body).</summary>
+    public bool Owns(Arbiter arbiter)
+    {
+        ulong key = arbiter.Handle.Data.Key.Key2;
+        return key >= _firstContactId && key < _lastContactId;
+    }
 
     public TerrainData Data => _data;
 
@@ -312,9 +325,11 @@ public sealed class TerrainCollision : IBroadPhaseFilter, IDisposable
         public HeightFieldProxy(TerrainCollision owner, JBoundingBox box)
         {
             _owner = owner;
+            Owner = owner;
             WorldBoundingBox = box;
         }
 
+        public TerrainCollision Owner { get; }
         public int NodePtr { get; set; }
         public int SetIndex { get; set; } = -1;
         public JVector Velocity => JVector.Zero;

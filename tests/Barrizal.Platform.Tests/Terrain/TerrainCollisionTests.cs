@@ -43,12 +43,14 @@ public class TerrainCollisionTests
     [Fact]
     public void A_box_dropped_on_a_gentle_slope_comes_to_rest_on_its_surface()
     {
-        var (world, data, _) = SlopedWorld(10f, new Vector3(-32, -5, -32));
+        var (world, data, col) = SlopedWorld(10f, new Vector3(-32, -5, -32));
         var box = Drop(world, new BoxShape(1f), new Vector3(0, 8, 0), friction: 0.8f);
         box.Orientation = JQuaternion.CreateRotationZ(10f * MathF.PI / 180f);   // laid along the slope
 
         Run(world, 250);
 
+        Assert.NotEmpty(box.Contacts);
+        foreach (var arbiter in box.Contacts) Assert.True(col.Owns(arbiter));
         var p = V(box.Position);
         float ground = -5f + data.GetInterpolatedHeight((p.X + 32) / 64f, (p.Z + 32) / 64f);
         float expected = ground + 0.5f / MathF.Cos(10f * MathF.PI / 180f);
@@ -154,7 +156,7 @@ public class TerrainCollisionTests
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
 
         Assert.True(hit);
-        Assert.Same(col.Proxy, proxy);
+        Assert.Same(col, TerrainCollision.FromProxy(proxy));
         Assert.Equal(50f - (2f + MathF.Tan(10f * MathF.PI / 180f) * 20f), lambda, 3);
         Assert.True(normal.Y > 0.98f);
     }
