@@ -12,6 +12,7 @@ int frames = 60;
 float yaw = 35f, pitch = 22f, distance = 120f;
 bool dig = false;
 int quality = 2;
+bool noGrass = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -22,6 +23,7 @@ for (int i = 0; i < args.Length; i++)
         case "--distance": distance = float.Parse(args[++i]); break;
         case "--dig": dig = true; break;
         case "--quality": quality = int.Parse(args[++i]); break;
+        case "--nograss": noGrass = true; break;
         default: output = args[i]; break;
     }
 }
@@ -50,6 +52,7 @@ var terrain = go.AddComponent<Terrain>();
 terrain.TerrainData = data;
 terrain.HeightmapPixelError = 4f;
 terrain.BasemapDistance = 250f;
+terrain.DrawTreesAndFoliage = !noGrass;
 (terrain.DetailObjectDensity, terrain.DetailObjectDistance) = quality switch { 0 => (0.2f, 30f), 1 => (0.3f, 50f), _ => (0.4f, 70f) };
 
 Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -71,7 +74,9 @@ var camera = new Camera3D
 var sky = new Raylib_cs.Color(178, 196, 208, 255);
 var watch = new Stopwatch();
 double drawMs = 0, uploadMs = 0;
+var drawTimes = new double[frames];
 int uploadBytes = 0;
+long drawAlloc = 0;
 var rut = new float[3, 3];
 for (int f = 0; f < frames; f++)
 {
@@ -92,9 +97,12 @@ for (int f = 0; f < frames; f++)
     watch.Restart();
     uploadBytes += renderer.ApplyChanges();
     uploadMs += watch.Elapsed.TotalMilliseconds;
+    long allocBefore = GC.GetAllocatedBytesForCurrentThread();
     watch.Restart();
     renderer.Draw(camera);
     drawMs += watch.Elapsed.TotalMilliseconds;
+    drawTimes[f] = watch.Elapsed.TotalMilliseconds;
+    if (f >= 5) drawAlloc += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
     Raylib.EndMode3D();
     Raylib.EndDrawing();
 }
@@ -102,8 +110,9 @@ var stats = renderer.Stats;
 var img = Raylib.LoadImageFromScreen();
 Raylib.ExportImage(img, output);
 Raylib.UnloadImage(img);
-Console.WriteLine($"frames {frames}, mean CPU draw {drawMs / frames:F2} ms, mean apply-changes {uploadMs / frames:F3} ms, " +
-                  $"chunks {stats.ChunksDrawn}, triangles {stats.TrianglesDrawn}, grass {stats.GrassInstances}, uploaded {uploadBytes} B, fps {Raylib.GetFPS()}");
+Array.Sort(drawTimes);
+Console.WriteLine($"frames {frames}, mean CPU draw {drawMs / frames:F2} ms, median {drawTimes[frames / 2]:F2} ms, mean apply-changes {uploadMs / frames:F3} ms, " +
+                  $"chunks {stats.ChunksDrawn}, triangles {stats.TrianglesDrawn}, grass {stats.GrassInstances}, uploaded {uploadBytes} B, allocated in Draw after frame 5: {drawAlloc} B, fps {Raylib.GetFPS()}");
 renderer.Dispose();
 Raylib.CloseWindow();
 return 0;

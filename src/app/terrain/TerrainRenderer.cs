@@ -39,6 +39,7 @@ public sealed class TerrainRenderer : IDisposable
     private readonly Texture2D[] _layerTextures = new Texture2D[4];
     private readonly Vector3[] _layerAverage = new Vector3[4];
     private readonly byte[] _splatScratch;
+    private readonly Vector4[] _frustum = new Vector4[6];
     private readonly TerrainGrass _grass;
     private readonly int _locCamera, _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity,
         _locTile, _locBasemap, _locAlphaRes, _locLayerAverage;
@@ -142,9 +143,11 @@ public sealed class TerrainRenderer : IDisposable
         float k = screenHeight / (2f * MathF.Tan(fovYDegrees * 0.5f * MathF.PI / 180f));
         float pixelError = MathF.Max(_terrain.HeightmapPixelError, 0.1f);
 
+        LoadFrustum();
         Rlgl.DisableBackfaceCulling();   // the skirts face either way
         foreach (var chunk in _chunks)
         {
+            if (!InFrustum(chunk.WorldMin(origin), chunk.WorldMax(origin))) continue;
             float dist = MathF.Max(chunk.DistanceTo(cameraPosition - origin), 1f);
             int lod = 0;
             while (lod + 1 < chunk.LodCount && chunk.Error[lod + 1] * k / dist <= pixelError) lod++;
@@ -207,6 +210,35 @@ public sealed class TerrainRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _layerTextures[3];
     }
 
+    // The six planes of the current camera (inside BeginMode3D), each as (normal, offset) with the inside positive.
+    private void LoadFrustum()
+    {
+        // rlgl's matrices arrive in raylib's layout, which reads as the column-vector convention here.
+        var c = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        var r0 = new Vector4(c.M11, c.M12, c.M13, c.M14);
+        var r1 = new Vector4(c.M21, c.M22, c.M23, c.M24);
+        var r2 = new Vector4(c.M31, c.M32, c.M33, c.M34);
+        var r3 = new Vector4(c.M41, c.M42, c.M43, c.M44);
+        _frustum[0] = r3 + r0;
+        _frustum[1] = r3 - r0;
+        _frustum[2] = r3 + r1;
+        _frustum[3] = r3 - r1;
+        _frustum[4] = r3 + r2;
+        _frustum[5] = r3 - r2;
+    }
+
+    private bool InFrustum(Vector3 min, Vector3 max)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = _frustum[i];
+            // The box corner furthest along the plane's normal.
+            var corner = new Vector3(p.X >= 0 ? max.X : min.X, p.Y >= 0 ? max.Y : min.Y, p.Z >= 0 ? max.Z : min.Z);
+            if (p.X * corner.X + p.Y * corner.Y + p.Z * corner.Z + p.W < 0) return false;
+        }
+        return true;
+    }
+
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
     private int UploadSplat(TerrainRegion r)
@@ -267,6 +299,10 @@ public sealed class TerrainRenderer : IDisposable
             for (int l = 0; l < levels; l++) Meshes[l] = Build(data, Steps[l]);
             UpdateHeightRange(data);
         }
+
+        /// <summary>The chunk's box in world metres, skirts included.</summary>
+        public Vector3 WorldMin(Vector3 origin) => origin + new Vector3(Offset.X, _minY - _skirtDepth, Offset.Z);
+        public Vector3 WorldMax(Vector3 origin) => origin + new Vector3(Offset.X + _spanX, _maxY, Offset.Z + _spanZ);
 
         /// <summary>Distance in metres from a point (terrain space) to the chunk's box.</summary>
         public float DistanceTo(Vector3 p)
