@@ -13,6 +13,7 @@ float yaw = 35f, pitch = 22f, distance = 120f;
 bool dig = false;
 int quality = 2;
 bool noGrass = false;
+int res = 513;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -24,6 +25,7 @@ for (int i = 0; i < args.Length; i++)
         case "--dig": dig = true; break;
         case "--quality": quality = int.Parse(args[++i]); break;
         case "--nograss": noGrass = true; break;
+        case "--res": res = int.Parse(args[++i]); break;
         default: output = args[i]; break;
     }
 }
@@ -35,7 +37,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 }
 
 Engine.Create(new MemoryPreferences(), headless: true, game: null);
-var data = new TerrainData(513, new Vector3(400, 160, 400), alphamapResolution: 512, alphamapLayers: 4, detailResolution: 512, detailLayers: 2);
+var data = new TerrainData(res, new Vector3(400, 160, 400), alphamapResolution: 512, alphamapLayers: 4, detailResolution: 512, detailLayers: 2);
 TerrainGenerator.Noise(data, baseMetres: -60f, amplitudeMetres: 200f, wavelengthMetres: 220f, octaves: 5, offset: 3.7f);
 TerrainGenerator.FlattenArea(data, 200, 200, 22, data.GetInterpolatedHeight(0.5f, 0.5f), blendMetres: 25);
 TerrainGenerator.Bump(data, 236, 178, 9, 2.5f);

@@ -20,7 +20,9 @@ public struct TerrainRenderStats
 /// level of detail picked per chunk from the terrain's pixel error, a splat shader over four procedural ground
 /// textures with fog and a sun, and instanced grass tufts from the grass layers. Edits to the terrain data are
 /// applied from its change log: only the changed vertices and texels are re-uploaded.
-/// Call <see cref="Draw(Camera3D)"/> between BeginMode3D and EndMode3D, on the window's thread.
+/// Call <see cref="Draw(Camera3D)"/> between BeginMode3D and EndMode3D, on the window's thread, and dispose the
+/// renderer with its scene (it subscribes to the terrain data, which may outlive the scene). The terrain's size and
+/// resolutions are taken when the renderer is made; its position is read on every draw.
 /// </summary>
 public sealed class TerrainRenderer : IDisposable
 {
