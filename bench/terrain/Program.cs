@@ -10,7 +10,7 @@ using Jitter2.LinearMath;
 // Terrain collider costs, single-threaded world steps of 0.02 s. Prints medians and 95th percentiles.
 const int Warmup = 300, Samples = 2000;
 
-Console.WriteLine($"{"case",-58} {"median ms",10} {"p95 ms",8} {"alloc B/op",10}");
+Console.WriteLine($"{"case",-80} {"median ms",10} {"p95 ms",8} {"alloc B/op",10}");
 foreach (var (res, size) in new[] { (513, 512f), (513, 150f) })
 {
     StepWithBox(res, size, resting: true);
@@ -23,11 +23,11 @@ EditBlock(257, 150f, 1);
 Rays(513, 512f);
 return;
 
-static (World, TerrainData, TerrainCollision) Setup(int res, float size)
+static (World, TerrainData, TerrainCollision) Setup(int res, float size, float amplitude = 30f)
 {
     var world = new World { SolveMode = SolveMode.Deterministic };
     var data = new TerrainData(res, new Vector3(size, 60, size));
-    TerrainGenerator.Noise(data, 10f, 30f, size / 4f);
+    TerrainGenerator.Noise(data, 10f, amplitude, size / 4f);
     var col = TerrainCollision.Attach(world, data, Vector3.Zero);
     return (world, data, col);
 }
@@ -45,32 +45,34 @@ static RigidBody Box(World world, TerrainData data, float x, float z, float lift
 
 static void StepWithBox(int res, float size, bool resting, int bodies = 1)
 {
-    var (world, data, _) = Setup(res, size);
+    // Sliding runs on gentle ground, or the box spends its time in the air off the crests.
+    var (world, data, _) = Setup(res, size, resting ? 30f : 2f);
     var list = new RigidBody[bodies];
     for (int i = 0; i < bodies; i++) list[i] = Box(world, data, size * (0.3f + 0.04f * i), size * 0.5f, 1.5f);
     for (int i = 0; i < Warmup; i++) world.Step(0.02f, false);
     var times = new double[Samples];
+    int touching = 0;
     long alloc = GC.GetAllocatedBytesForCurrentThread();
     for (int i = 0; i < Samples; i++)
     {
         if (!resting)
-            foreach (var b in list) b.Velocity = new JVector(8f, b.Velocity.Y, 0);   // driving across the cells
+            foreach (var b in list) b.Velocity = new JVector(6f, MathF.Min(b.Velocity.Y, 0f), 0);   // driving across the cells
         long t0 = Stopwatch.GetTimestamp();
         world.Step(0.02f, false);
         times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (list[0].Contacts.Count > 0) touching++;
         if (!resting && i % 200 == 199)
             foreach (var b in list) b.Position = new JVector(size * 0.3f, b.Position.Y + 0.5f, b.Position.Z);
     }
     long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc;
     float cell = size / (res - 1);
-    Report($"step, {bodies} box(es) {(resting ? "resting" : "sliding")}, {res}² over {size} m ({cell:F2} m cells)", times, bytes / Samples);
+    Report($"step, {bodies} box(es) {(resting ? "resting" : "sliding")}, {res}² over {size} m ({cell:F2} m cells), touching {100 * touching / Samples}%", times, bytes / Samples);
 }
 
 static void EditBlock(int res, float size, int n)
 {
     var (world, data, col) = Setup(res, size);
-    var box = Box(world, data, size * 0.5f, size * 0.5f, 1.5f);
-    box.DeactivationTime = TimeSpan.FromSeconds(1);
+    Box(world, data, size * 0.5f, size * 0.5f, 1.5f);
     for (int i = 0; i < Warmup; i++) world.Step(0.02f, false);
     var block = new float[n, n];
     int c0 = (int)(0.5f * (res - 1)) - n / 2;
@@ -85,6 +87,7 @@ static void EditBlock(int res, float size, int n)
         data.SetHeights(c0, c0, block);
         col.WakeBodiesOverEdits();
         times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        world.Step(0.02f, false);   // untimed: contacts come back, so the next edit has some to drop
     }
     long bytes = GC.GetAllocatedBytesForCurrentThread() - alloc;
     Report($"edit {n}×{n} heights + collider update (wake, drop contacts), {res}²", times, bytes / Samples);
@@ -112,5 +115,5 @@ static void Rays(int res, float size)
 static void Report(string name, double[] times, long bytesPerOp)
 {
     Array.Sort(times);
-    Console.WriteLine($"{name,-58} {times[times.Length / 2],10:F4} {times[(int)(times.Length * 0.95)],8:F4} {bytesPerOp,10}");
+    Console.WriteLine($"{name,-80} {times[times.Length / 2],10:F4} {times[(int)(times.Length * 0.95)],8:F4} {bytesPerOp,10}");
 }
