@@ -110,8 +110,8 @@ public sealed partial class PhysicsSystem
         var r1 = c.RelativePosition1.ToN();
         var r2 = c.RelativePosition2.ToN();
         var point = a.Position.ToN() + r1;
-        // Jitter's normal points from the second body to the first; each side gets it facing itself.
-        var n = c.Normal.ToN();
+        // Jitter's normal points from the first body to the second; each side gets it pointing from the other to itself.
+        var n = -c.Normal.ToN();
         forA.Add(new ContactPoint(point, n));
         forB.Add(new ContactPoint(point, -n));
         if (!first) return;
@@ -207,7 +207,7 @@ public sealed partial class PhysicsSystem
     {
         if ((usage & mask) == 0) return;
         var point = body1.Position.ToN() + c.RelativePosition1.ToN();
-        var n = c.Normal.ToN();
+        var n = -c.Normal.ToN();
         if (flip) n = -n;
         pair.ContactsA.Add(new ContactPoint(point, n));
         pair.ContactsB.Add(new ContactPoint(point, -n));
