@@ -324,9 +324,10 @@ public sealed class WheelCollider : Component
         float iw = Inertia;
 
         // Brake: hold the wheel's spin towards zero within the brake's torque.
-        float wantBrake = -_omega * iw;
-        float newBrake = Math.Clamp(_impulseBrake + wantBrake, -_boundBrake, _boundBrake);
-        _omega += (newBrake - _impulseBrake) / iw;
+        float wantBrake = _impulseBrake - _omega * iw;
+        float newBrake = Math.Clamp(wantBrake, -_boundBrake, _boundBrake);
+        bool stopped = newBrake == wantBrake;
+        _omega = stopped ? 0f : _omega + (newBrake - _impulseBrake) / iw;
         _impulseBrake = newBrake;
 
         // Velocities as they will be after this substep's gravity, so a held car does not creep downhill.
@@ -334,18 +335,31 @@ public sealed class WheelCollider : Component
         float vLong = Vector3.Dot(v, _forward);
         float vLat = Vector3.Dot(v, _side);
 
-        // Forward: tyre surface speed against ground speed; the wheel's inertia is part of the pair.
+        // Forward: tyre surface speed against ground speed. A wheel the brake has stopped stays stopped against the
+        // tyre's reaction, up to the brake's torque, so the body alone meets the tyre (a held car does not creep);
+        // a turning wheel's own inertia joins the pair.
         float slipSpeed = _omega * Radius - vLong;
+        float held = 0f;
+        if (stopped)
+        {
+            float brakeNow = Math.Clamp(_impulseBrake + slipSpeed * _massForward * Radius, -_boundBrake, _boundBrake);
+            held = (brakeNow - _impulseBrake) / Radius;
+        }
         float pairMass = 1f / (Radius * Radius / iw + 1f / _massForward);
-        float wantF = _impulseForward + slipSpeed * pairMass;
+        float free = (slipSpeed - held / _massForward) * pairMass;
+        float wantF = _impulseForward + held + free;
         float wantS = _impulseSide - vLat * _massSide;
         ClampEllipse(ref wantF, ref wantS);
 
         float dF = wantF - _impulseForward;
         float dS = wantS - _impulseSide;
+        // A clamped tyre gives up the spinning share first.
+        float heldPart = MathF.Abs(dF) <= MathF.Abs(held) ? dF : held;
+        float freePart = dF - heldPart;
         _impulseForward = wantF;
         _impulseSide = wantS;
-        _omega -= dF * Radius / iw;
+        _impulseBrake += heldPart * Radius;
+        _omega -= freePart * Radius / iw;
         var impulse = _forward * dF + _side * dS;
         body.ApplyImpulse(impulse.ToJ(), (body.Position.ToN() + _lever).ToJ());
         PushGround(-impulse, _contactPoint);
