@@ -155,8 +155,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         rb.WrittenLocalRotation = t.LocalRotation;
         rb.MassDirty = true;
         _bodies.Add(rb);
-        // Colliders below may move from static bodies (or a parent body) onto this one.
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].ShapesDirty = true;
+        // Colliders below may move from static bodies (or a parent body) onto this one: the next structure pass
+        // finds their new owner. Nothing else is rebuilt (a large static mesh stays as it is).
         _structureDirty = true;
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Rehome();
     }
