@@ -150,6 +150,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
         ApplyMotionType(rb);
         ApplySleep(rb);
         ApplyConstraints(rb);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.StoredVelocity.ToJ();
+            body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+        }
         HookContacts(body);
         rb.WrittenLocalPosition = t.LocalPosition;
         rb.WrittenLocalRotation = t.LocalRotation;
@@ -233,6 +238,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             body.AngularVelocity = JVector.Zero;
         }
         rb.MassDirty = true;
+        _structureDirty = true;
     }
 
     internal void ApplySleep(Rigidbody rb)

@@ -61,8 +61,10 @@ public sealed class Rigidbody : Component
         set
         {
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "Mass must be positive.");
+            if (_mass == value) return;
             _mass = value;
             MassDirty = true;
+            System?.MarkStructureDirty();
         }
     }
 
@@ -295,6 +297,10 @@ public sealed class Rigidbody : Component
         _velocity = v;
         _angularVelocity = w;
     }
+
+    /// <summary>Velocities given before the body existed (or while it was disabled).</summary>
+    internal Vector3 StoredVelocity => _velocity;
+    internal Vector3 StoredAngularVelocity => _angularVelocity;
 
     protected internal override void OnEnable() => PhysicsSystem.Of(Engine.Require()).AddRigidbody(this);
 

@@ -144,4 +144,51 @@ public class RigidbodyTests
         Assert.Equal(1f, pusher.Transform.Position.X, 1e-3f);
         Assert.True(pushed.Transform.Position.X > 1.5f, $"pushed box at {pushed.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mass_and_velocity_given_at_any_time_hold(bool beforeTheBodyExists)
+    {
+        Rigidbody rb = null!;
+        var engine = Load(() =>
+        {
+            rb = Box("Late", new Vector3(0, 50, 0), mass: 1f);
+            rb.UseGravity = false;
+            if (beforeTheBodyExists)
+            {
+                rb.Mass = 4f;
+                rb.Velocity = new Vector3(0, 0, 3f);
+            }
+        });
+        engine.Steps(1);
+        if (!beforeTheBodyExists)
+        {
+            rb.Mass = 4f;
+            rb.Velocity = new Vector3(0, 0, 3f);
+        }
+        rb.AddForce(new Vector3(8f, 0, 0), ForceMode.Impulse);
+        engine.Steps(1);
+        Assert.Equal(new Vector3(2f, 0, 3f), rb.Velocity);
+    }
+
+    [Fact]
+    public void A_kinematic_body_made_dynamic_falls_with_its_own_mass()
+    {
+        Rigidbody rb = null!;
+        var engine = Load(() =>
+        {
+            Ground();
+            rb = Box("Held", new Vector3(0, 5f, 0), mass: 7f);
+            rb.IsKinematic = true;
+        });
+        engine.Steps(50);
+        Assert.Equal(5f, rb.Transform.Position.Y, 1e-4f);
+        rb.IsKinematic = false;
+        engine.Steps(1);
+        rb.AddForce(new Vector3(7f, 0, 0), ForceMode.Impulse);
+        engine.Steps(150);
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 0.02f);
+        Assert.True(rb.Transform.Position.X > 0.3f, "moved by the impulse as a 7 kg body would");
+    }
 }
