@@ -69,7 +69,10 @@ public static class Program
         engine.LoadScene(first);
 
         int left = options.Frames;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         window.Run(left > 0 ? () => --left > 0 : null);
+        if (options.Frames > 0)
+            Log.Info($"{options.Frames} frames in {clock.Elapsed.TotalSeconds:0.00} s: {options.Frames / clock.Elapsed.TotalSeconds:0.0} frames per second.");
         return 0;
     }
 

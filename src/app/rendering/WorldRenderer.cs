@@ -29,6 +29,9 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private int _translucentCount;
     private readonly FarFirst _farFirst = new();
     private int _frames;
+    private readonly Raylib_cs.Texture2D _white;
+    private MaterialState _last;
+    private bool _hasLast;
 
     public WorldRenderer(Func<Engine?> engine)
     {
@@ -40,6 +43,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         _rlMaterial = Raylib.LoadMaterialDefault();
         _rlMaterial.Shader = _lit;
         _u = new Lit(_lit);
+        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _s = new Sky(_sky);
     }
 
@@ -81,6 +85,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
         var camPos = camera.Transform.Position;
         SetFrameUniforms(settings, toSun, sunColor, camPos);
+        _hasLast = false;
         var frustum = new Frustum(camera, aspect);
 
         int drawn = 0;
@@ -146,26 +151,22 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     {
         var gpu = _meshes.Prepare(mesh);
         if (gpu.Chunks.Count == 0) return;
-
-        var color = ToVec4(material.Color);
-        SetVec4(_lit, _u.Color, color);
-        SetFloat(_lit, _u.Dirt, Math.Clamp(material.DirtAmount, 0f, 1f));
-        SetInt(_lit, _u.Flat, material.FlatShading ? 1 : 0);
-        SetInt(_lit, _u.Unlit, material.Unlit ? 1 : 0);
+        // Scenery shares materials: send the material's values only when they differ from the last draw's.
         var texture = material.MainTexture;
-        if (texture != null)
+        var state = new MaterialState(material.Color, Math.Clamp(material.DirtAmount, 0f, 1f), material.FlatShading, material.Unlit,
+            texture, material.MainTextureOffset, material.MainTextureScale);
+        if (!_hasLast || !state.Equals(_last))
         {
-            _rlMaterial.Maps[0].Texture = _textures.Prepare(texture);
-            var o = material.MainTextureOffset;
-            var s = material.MainTextureScale;
-            SetVec4(_lit, _u.TexTransform, new Vector4(o.X, o.Y, s.X, s.Y));
-            SetInt(_lit, _u.HasTexture, 1);
+            _last = state;
+            _hasLast = true;
+            SetVec4(_lit, _u.Color, ToVec4(state.Color));
+            SetFloat(_lit, _u.Dirt, state.Dirt);
+            SetInt(_lit, _u.Flat, state.Flat ? 1 : 0);
+            SetInt(_lit, _u.Unlit, state.Unlit ? 1 : 0);
+            SetInt(_lit, _u.HasTexture, texture != null ? 1 : 0);
+            if (texture != null) SetVec4(_lit, _u.TexTransform, new Vector4(state.Offset.X, state.Offset.Y, state.Scale.X, state.Scale.Y));
         }
-        else
-        {
-            _rlMaterial.Maps[0].Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            SetInt(_lit, _u.HasTexture, 0);
-        }
+        _rlMaterial.Maps[0].Texture = texture != null ? _textures.Prepare(texture) : _white;
 
         var model = Matrix4x4.Transpose(RenderMath.LocalToWorld(r.Transform));
         for (int c = 0; c < gpu.Chunks.Count; c++) Raylib.DrawMesh(gpu.Chunks[c].Mesh, _rlMaterial, model);
@@ -251,6 +252,8 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private static void SetVec2(Shader s, int loc, Vector2 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec2);
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec3);
     private static void SetVec4(Shader s, int loc, Vector4 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec4);
+
+    private readonly record struct MaterialState(PColor Color, float Dirt, bool Flat, bool Unlit, Platform.Texture2D? Texture, Vector2 Offset, Vector2 Scale);
 
     private sealed class FarFirst : IComparer<(float distance, MeshRenderer renderer)>
     {
