@@ -2,6 +2,9 @@ using System;
 using System.Numerics;
 using Barrizal.Platform;
 using Raylib_cs;
+using Mesh = Raylib_cs.Mesh;
+using Material = Raylib_cs.Material;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Barrizal.App;
 
