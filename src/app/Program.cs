@@ -21,7 +21,7 @@ public static class Program
         // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT]
         if (args.Length > 0 && args[0] == "--ui-demo")
         {
-            string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
+            string? shot = args.Length > 1 && args[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? args[1] : null;
             int w = 1280, h = 720;
             foreach (var a in args)
             {
@@ -30,6 +30,7 @@ public static class Program
             }
             return UiDemo.Run(shot, w, h);
         }
+
         GameOptions options;
         try
         {
@@ -92,6 +93,7 @@ public static class Program
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
         window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new UiDrawLayer(engine));
     }
 
     /// <summary>The saved-game store. In-memory until the SQLite store is wired in; <paramref name="dataDir"/> is where it will live.</summary>
