@@ -32,7 +32,10 @@ public static class PlantillasCoches
         var volante = VolanteInterior(modelo, a);
         for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i);
 
-        coche.AddComponent<ControlCochePlayer>();
+        coche.AddComponent<EfectosCoche>();
+        var sonidos = coche.AddComponent<ControlSonidosPlayer>();
+        sonidos.indice_sonido_coche = a.Sonido;
+        coche.AddComponent<ControlCochePlayer>().script_sonidos = sonidos;
         var rpm = coche.AddComponent<RPM>();
         rpm.rpm_modo_0 = a.RpmModo0;
         rpm.rpm_modo_1 = !a.RpmModo0;

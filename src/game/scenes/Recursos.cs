@@ -7,5 +7,6 @@ public static class Recursos
 {
     public static void Registrar(ResourceRegistry recursos)
     {
+        PlantillasCoches.Registrar(recursos);
     }
 }

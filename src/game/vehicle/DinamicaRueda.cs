@@ -14,7 +14,7 @@ public sealed class DinamicaRueda : Component
     public Rigidbody rigidbody_car = null!;
     public GameObject player = null!;
     public bool es_IA;
-    public GameObject? amortiguador;
+    public GameObject amortiguador;
     public float smooth_giro_direccion_rueda = 10f;
     public float smooth_suspension_rueda = 10f;
     /// <summary>Degrees per metre per second of car speed, per second.</summary>
@@ -25,8 +25,8 @@ public sealed class DinamicaRueda : Component
     public RaycastHit hit;
     public Vector3 vector_aux;
 
-    private ControlCochePlayer? _control;
-    private EfectosCoche? _efectos;
+    private ControlCochePlayer _control;
+    private EfectosCoche _efectos;
 
     protected override void Start()
     {
