@@ -203,7 +203,11 @@ public sealed class UiSystem : IEngineSystem
         _drawOrder.Clear();
     }
 
-    void IEngineSystem.SceneLoaded(string name) => Layout();
+    void IEngineSystem.SceneLoaded(string name)
+    {
+        Focus.PruneBackHandlers();
+        Layout();
+    }
 
     // A held pointer reports in the canvas of what it holds; otherwise in the canvas of what it is over.
     private Vector2 CanvasPosition(int pointerId, GameObject? hit, Vector2 screen)
