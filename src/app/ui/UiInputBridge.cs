@@ -30,6 +30,7 @@ public sealed class UiInputBridge
     };
 
     private readonly Engine _engine;
+    private readonly bool[] _keyHeld = new bool[Keys.Length];
     private int _stickDirection = -1;
     private double _stickNext;
 
@@ -43,11 +44,24 @@ public sealed class UiInputBridge
 
         input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        foreach (var (key, ui) in Keys)
+        // Presses come from raylib's queue: a tap shorter than a frame never shows in the key states, and at software
+        // rendering's frame rates quick taps are that short.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            bool arrow = ui <= UiKey.Right;
-            if (Raylib.IsKeyPressed(key) || (arrow && Raylib.IsKeyPressedRepeat(key))) input.KeyPressed(ui);
-            else if (Raylib.IsKeyReleased(key)) input.KeyReleased(ui);
+            int i = IndexOf((KeyboardKey)k);
+            if (i < 0) continue;
+            input.KeyPressed(Keys[i].ui);
+            _keyHeld[i] = true;
+        }
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (key, ui) = Keys[i];
+            if (ui <= UiKey.Right && Raylib.IsKeyPressedRepeat(key)) input.KeyPressed(ui);
+            if (_keyHeld[i] && !Raylib.IsKeyDown(key))
+            {
+                input.KeyReleased(ui);
+                _keyHeld[i] = false;
+            }
         }
 
         if (!Raylib.IsGamepadAvailable(0)) return;
@@ -57,6 +71,13 @@ public sealed class UiInputBridge
             else if (Raylib.IsGamepadButtonReleased(0, button)) input.KeyReleased(ui);
         }
         PollStick(input);
+    }
+
+    private static int IndexOf(KeyboardKey key)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (Keys[i].key == key) return i;
+        return -1;
     }
 
     // The stick moves the focus once on a push past the threshold, then repeats while held.
