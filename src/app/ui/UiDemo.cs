@@ -40,8 +40,8 @@ public static class UiDemo
         engine.Services.ScreenHeight = Raylib.GetScreenHeight();
         engine.Scenes.Add(SceneName, Build);
         engine.LoadScene(SceneName);
-        var input = new UiInputBridge(engine);
-        var layer = new UiDrawLayer(engine);
+        // Screenshots are taken without the window's input, so the mouse cannot change what they show.
+        var layer = screenshotPath == null ? UiInputBridge.Attach(engine) : new UiDrawLayer(engine);
         bool quit = false;
         UiSystem.Of(engine).Focus.BackRequested += () => quit = true;
         if (screenshotPath != null)
@@ -61,12 +61,8 @@ public static class UiDemo
         {
             bool measuring = measureFrames > 0 && frames >= warmUp;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
-            if (screenshotPath == null) input.Poll();
-            else
-            {
-                engine.Services.ScreenWidth = Raylib.GetScreenWidth();
-                engine.Services.ScreenHeight = Raylib.GetScreenHeight();
-            }
+            engine.Services.ScreenWidth = Raylib.GetScreenWidth();
+            engine.Services.ScreenHeight = Raylib.GetScreenHeight();
             float dt = Raylib.GetFrameTime();
             engine.Frame(dt > 0f ? dt : 1f / 60f);
             long b1 = GC.GetAllocatedBytesForCurrentThread();

@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace Barrizal.App;
 
 /// <summary>
-/// Feeds the window's mouse, keyboard and first gamepad to an engine's UI once per frame, before the engine's frame:
+/// Feeds the window's mouse, keyboard and first gamepad to an engine's UI at the start of each frame's input phase:
 /// the mouse as pointer 0, arrows and the d-pad (and the left stick) as focus moves, Enter, Space and A as presses of
 /// the focused control, Esc and B as "back". Also keeps the engine's screen size in step with the window.
+/// It drains raylib's key-pressed queue (<c>GetKeyPressed</c>); other input code should read key states instead.
 /// </summary>
-public sealed class UiInputBridge
+public sealed class UiInputBridge : IUiInputSource
 {
     private const float StickThreshold = 0.5f;
     private const double StickRepeatSeconds = 0.28;
@@ -36,11 +37,17 @@ public sealed class UiInputBridge
 
     public UiInputBridge(Engine engine) => _engine = engine;
 
-    public void Poll()
+    /// <summary>Draws the engine's UI and feeds it the window's input: the layer to add to the window.</summary>
+    public static UiDrawLayer Attach(Engine engine)
+    {
+        UiSystem.Of(engine).InputSource = new UiInputBridge(engine);
+        return new UiDrawLayer(engine);
+    }
+
+    public void Poll(UiInput input)
     {
         _engine.Services.ScreenWidth = Raylib.GetScreenWidth();
         _engine.Services.ScreenHeight = Raylib.GetScreenHeight();
-        var input = UiSystem.Of(_engine).Input;
 
         input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
@@ -50,6 +57,8 @@ public sealed class UiInputBridge
         {
             int i = IndexOf((KeyboardKey)k);
             if (i < 0) continue;
+            // Alt+Enter belongs to the window (full screen).
+            if (Keys[i].ui == UiKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) continue;
             input.KeyPressed(Keys[i].ui);
             _keyHeld[i] = true;
         }
