@@ -156,6 +156,29 @@ public class FocusTests
         Assert.Equal("B11", focus.Current?.Name);
     }
 
+    [Fact]
+    public void The_window_input_source_is_read_in_the_same_frame_s_input_phase()
+    {
+        var engine = UiTestScene.Load(Grid);
+        var source = new ScriptedSource();
+        engine.Ui().InputSource = source;
+        Focus(engine, "B01");
+        source.Next = UiKey.Enter;
+        engine.RunFrames(1);
+        Assert.True(GameObject.Find("B01")!.GetComponent<Button>()!.IsHeldBy(PointerIds.FocusEnter));
+    }
+
+    private sealed class ScriptedSource : IUiInputSource
+    {
+        public UiKey? Next;
+
+        public void Poll(UiInput input)
+        {
+            if (Next is { } key) input.KeyPressed(key);
+            Next = null;
+        }
+    }
+
     private sealed class BackCounter : Component
     {
         public int Count;
