@@ -8,6 +8,18 @@ using RlColor = Raylib_cs.Color;
 
 namespace Barrizal.App;
 
+/// <summary>What a world pass draws from: the main camera and the screen, with the 3D matrices already set.</summary>
+public readonly record struct WorldView(Platform.Camera Camera, Vector3 Position, float FieldOfView, int ScreenWidth, int ScreenHeight, float Time);
+
+/// <summary>
+/// Extra 3D drawing inside the world pass (the terrain, particles): called after the opaque meshes, before the
+/// translucent ones, with rlgl's projection and view set for the main camera, depth test on and back-face culling off.
+/// </summary>
+public interface IWorldPass
+{
+    void DrawWorld(in WorldView view);
+}
+
 /// <summary>
 /// Draws the current engine's world for its main camera: the sky first, then every enabled mesh renderer with the
 /// lit shader (directional light, ambient, fog, vertex colours, "_Color", "_MainTex", "_DecAmt"), opaque ones
@@ -29,6 +41,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private int _translucentCount;
     private readonly FarFirst _farFirst = new();
     private int _frames;
+    private readonly List<IWorldPass> _passes = new();
     private readonly Raylib_cs.Texture2D _white;
     private MaterialState _last;
     private bool _hasLast;
@@ -51,6 +64,11 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnMeshes { get; private set; }
+
+    /// <summary>Adds 3D drawing that shares the main camera's matrices, fog and depth buffer.</summary>
+    public void AddWorldPass(IWorldPass pass) => _passes.Add(pass);
+
+    public void RemoveWorldPass(IWorldPass pass) => _passes.Remove(pass);
 
     public void Draw(int screenWidth, int screenHeight)
     {
@@ -107,6 +125,16 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             }
             DrawRenderer(r, mesh, material);
             drawn++;
+        }
+
+        if (_passes.Count > 0)
+        {
+            var view = new WorldView(camera, camPos, camera.FieldOfView, screenWidth, screenHeight, engine.Clock.Time);
+            for (int i = 0; i < _passes.Count; i++) _passes[i].DrawWorld(in view);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            _hasLast = false;
         }
 
         if (_translucentCount > 0)
