@@ -302,6 +302,10 @@ public sealed partial class PhysicsSystem
 
     // ---- delivery, on the main thread after the step ----
 
+    /// <summary>
+    /// Calls the reports on every component of the target object, enabled or not, as common engines do (so a
+    /// behaviour can enable itself in response to a touch).
+    /// </summary>
     private void DeliverReports()
     {
         if (_pending.Count == 0) return;

@@ -32,7 +32,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Rigidbody> _bodyScratch = new();
     private bool _structureDirty;
-    private float _stepSeconds = Clock.FixedStep;
 
     private PhysicsSystem(Engine engine)
     {
@@ -57,7 +56,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     /// <summary>
     /// The Jitter2 world, made on first access. Whoever sets <see cref="World.BroadPhaseFilter"/> or
-    /// <see cref="World.NarrowPhaseFilter"/> must keep and call the filter that was there.
+    /// <see cref="World.NarrowPhaseFilter"/> must keep and call the filter that was there. A collider that registers
+    /// contacts of its own (the height field, against <see cref="World.NullBody"/> or a body of its own) sets that
+    /// body's <c>Tag</c> to the <see cref="Collider"/>, so collision reports name it.
     /// </summary>
     public World World
     {
@@ -463,7 +464,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
     void IEngineSystem.PhysicsStep(float stepSeconds)
     {
         if (_world == null) return;
-        _stepSeconds = stepSeconds;
         EnsureStructure();
         MoveStaticColliders();
         BeforeStep(stepSeconds);
@@ -602,5 +602,4 @@ public sealed partial class PhysicsSystem : IEngineSystem
         }
     }
 
-    internal float StepSeconds => _stepSeconds;
 }

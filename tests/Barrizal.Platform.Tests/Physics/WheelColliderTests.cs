@@ -103,9 +103,11 @@ public class WheelColliderTests
     }
 
     [Theory]
-    [InlineData(0f)]     // facing up the slope
-    [InlineData(180f)]   // facing down the slope
-    public void A_braked_car_holds_on_a_twenty_degree_slope_without_creep_or_jitter(float yaw)
+    [InlineData(0f, 45000f)]     // facing up the slope
+    [InlineData(180f, 45000f)]   // facing down the slope
+    [InlineData(0f, 85000f)]
+    [InlineData(180f, 85000f)]
+    public void A_braked_car_holds_on_a_twenty_degree_slope_without_creep_or_jitter(float yaw, float spring)
     {
         var slope = MathUtil.Euler(-20f, 0, 0); // rises towards +z
         Car car = null!;
@@ -113,7 +115,7 @@ public class WheelColliderTests
         {
             Ground(slope);
             var rot = slope * MathUtil.Euler(0, yaw, 0);
-            car = BuildCar(Vector3.Transform(new Vector3(0, CarRestHeight + 0.05f, 0), slope), rot);
+            car = BuildCar(Vector3.Transform(new Vector3(0, CarRestHeight + 0.05f, 0), slope), rot, spring);
             car.Brake(1500f); // what the game holds at a standstill: 2,000 − 2,500 / 5
         });
         engine.Steps(100);
@@ -197,5 +199,29 @@ public class WheelColliderTests
         float v = curve.Evaluate(slip);
         if (slip == 0.1f) Assert.InRange(v, 0.4f, 0.5f);
         else Assert.Equal(expected, v, 1e-4f);
+    }
+
+    [Fact]
+    public void A_car_drives_along_the_edges_of_a_triangle_mesh_without_dropping_through()
+    {
+        Car car = null!;
+        var engine = Load(() =>
+        {
+            ColliderTests.GridGround(60);
+            // The right wheels (x + 0.8) run exactly along the grid line x = 2, where two triangles share each edge.
+            car = BuildCar(new Vector3(1.2f, CarRestHeight + 0.05f, -30f), Quaternion.Identity);
+        });
+        engine.Steps(50);
+        Assert.Equal(CarRestHeight, car.Body.Transform.Position.Y, 0.01f);
+        car.Motor(500f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            engine.Steps(1);
+            lowest = MathF.Min(lowest, car.Body.Transform.Position.Y);
+        }
+        Assert.True(car.Body.Transform.Position.Z > 0f, "drove across the mesh");
+        Assert.True(lowest > CarRestHeight - 0.05f, $"dipped to {lowest}");
+        foreach (var w in car.Wheels) Assert.True(w.IsGrounded);
     }
 }
