@@ -224,4 +224,23 @@ public class WheelColliderTests
         Assert.True(lowest > CarRestHeight - 0.05f, $"dipped to {lowest}");
         foreach (var w in car.Wheels) Assert.True(w.IsGrounded);
     }
+
+    [Fact]
+    public void A_centre_of_mass_near_the_front_loads_the_front_wheels_and_the_car_still_sits_level()
+    {
+        Car car = null!;
+        var engine = Load(() =>
+        {
+            Ground();
+            car = BuildCar(new Vector3(0, CarRestHeight + 0.05f, 0), Quaternion.Identity);
+            car.Body.CenterOfMass = new Vector3(0, -0.2f, 0.7f); // half way to the front axle
+        });
+        engine.Steps(250);
+        car.Wheels[0].GetGroundHit(out var front);
+        car.Wheels[2].GetGroundHit(out var rear);
+        Assert.Equal(3f, front.Force / rear.Force, 0.1f);
+        Assert.Equal(2500f * 9.81f, 2f * (front.Force + rear.Force), 2500f * 9.81f * 0.02f);
+        Assert.True(car.Body.Transform.Forward.Y > -0.002f && car.Body.Transform.Forward.Y < 0.002f, "level");
+        Assert.Equal(CarRestHeight, car.Body.Transform.Position.Y, 0.01f);
+    }
 }
