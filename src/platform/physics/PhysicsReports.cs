@@ -50,14 +50,18 @@ public sealed partial class PhysicsSystem
     private HashSet<(Collider, Collider)> _triggersBefore = new(PairComparer.Instance);
     private readonly List<(Collider, Collider)> _triggerScratch = new();
 
+    private readonly HashSet<JRigidBody> _hooked = new(ReferenceEqualityComparer.Instance);
+
     private void HookContacts(JRigidBody body)
     {
         // One closure per body, made once: the handlers know which body raised them.
         body.BeginCollide += arb => OnBeginCollide(body, arb);
         body.EndCollide += arb => OnEndCollide(body, arb);
+        _hooked.Add(body);
     }
 
-    private static bool IsOurs(JRigidBody body) => body.Tag is Rigidbody || body.Tag is Collider;
+    /// <summary>Whether the body raises contact events to us (bodies of other colliders, the null body, do not).</summary>
+    private bool IsOurs(JRigidBody body) => _hooked.Contains(body);
 
     private static (ulong, ulong) Key(JRigidBody a, JRigidBody b) =>
         a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
@@ -70,8 +74,8 @@ public sealed partial class PhysicsSystem
         var b = arb.Body2;
 
         ref var data = ref arb.Handle.Data;
-        float fa = a.Tag is Rigidbody || a.Tag is Collider ? a.Friction : b.Friction;
-        float fb = b.Tag is Rigidbody || b.Tag is Collider ? b.Friction : a.Friction;
+        float fa = IsOurs(a) ? a.Friction : b.Friction;
+        float fb = IsOurs(b) ? b.Friction : a.Friction;
         data.Friction = 0.5f * (fa + fb);
         data.Restitution = 0.5f * (a.Restitution + b.Restitution);
 
@@ -216,6 +220,7 @@ public sealed partial class PhysicsSystem
     /// <summary>A body leaves the world: its pairs end (the other side hears the exit) and its trigger overlaps go.</summary>
     private void ForgetBody(JRigidBody body)
     {
+        _hooked.Remove(body);
         for (int i = _pairList.Count - 1; i >= 0; i--)
         {
             var pair = _pairList[i];
