@@ -357,9 +357,9 @@ public sealed partial class PhysicsSystem
         public bool Equals((Collider, Collider) x, (Collider, Collider) y) =>
             ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2);
 
-        public int GetHashCode((Collider, Collider) p) =>
-            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.Item1),
-                System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.Item2));
+        // Registration-order ids and a fixed mix (not identity hashes, not the per-process seeded HashCode): the sets
+        // iterate, and so report, in the same order on every run of every process.
+        public int GetHashCode((Collider, Collider) p) => unchecked(p.Item1.PhysicsId * 486187739 + p.Item2.PhysicsId);
     }
 
     /// <summary>Skips pairs whose layers do not collide; then asks the filter that was installed before.</summary>

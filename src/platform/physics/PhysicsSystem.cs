@@ -32,6 +32,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Rigidbody> _bodyScratch = new();
     private bool _structureDirty;
+    private int _nextColliderId;
 
     private PhysicsSystem(Engine engine)
     {
@@ -193,6 +194,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (c.Registered) return;
         _ = World;
         c.Registered = true;
+        if (c.PhysicsId < 0) c.PhysicsId = _nextColliderId++;
         c.ShapesDirty = true;
         _colliders.Add(c);
         _structureDirty = true;
