@@ -374,7 +374,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         body.Restitution = mat.Bounciness;
 
         // Place the simulated origin at the centre of mass; the object's transform stays where it was.
-        body.Position = (rbPos + Vector3.Transform(LocalToBody(rb, rb.CenterOfMass), rt.Rotation)).ToJ();
+        // Moving a body clears its contacts, so only when the centre of mass really moved.
+        var origin = rbPos + Vector3.Transform(LocalToBody(rb, rb.CenterOfMass), rt.Rotation);
+        if (Vector3.DistanceSquared(origin, body.Position.ToN()) > 1e-12f) body.Position = origin.ToJ();
         if (body.MotionType == MotionType.Dynamic)
         {
             SumMass(rb, out var inertia, out var c0, out float volume);
@@ -386,7 +388,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 tensor = ParallelAxisRemove(inertia, c0, volume);
                 tensor = JSymmetricMatrix.Multiply(tensor, rb.Mass / volume);
             }
-            else tensor = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * rb.Mass);
+            else tensor = JSymmetricMatrix.Identity;
+            // No shapes, or shapes too thin to turn sensibly: a 0.5 m ball's inertia.
+            float floor = 1e-4f * rb.Mass;
+            if (volume <= 0f || !(tensor.M11 > floor && tensor.M22 > floor && tensor.M33 > floor))
+                tensor = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * rb.Mass);
             body.SetMassInertia(tensor, rb.Mass);
         }
     }
