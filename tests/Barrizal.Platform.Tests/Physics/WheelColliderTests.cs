@@ -243,4 +243,27 @@ public class WheelColliderTests
         Assert.True(car.Body.Transform.Forward.Y > -0.002f && car.Body.Transform.Forward.Y < 0.002f, "level");
         Assert.Equal(CarRestHeight, car.Body.Transform.Position.Y, 0.01f);
     }
+
+    [Theory]
+    [InlineData(35000f, 3500f)]
+    [InlineData(85000f, 6000f)]
+    public void A_hard_landing_stops_at_full_compression_without_bouncing_back(float spring, float damper)
+    {
+        var engine = CarOnFlat(out var car, spring, damper, dropFrom: 3f);
+        float lowest = float.MaxValue, highestAfter = float.MinValue;
+        bool landed = false;
+        for (int i = 0; i < 300; i++)
+        {
+            engine.Steps(1);
+            float y = car.Body.Transform.Position.Y;
+            landed |= car.Wheels[0].IsGrounded;
+            if (!landed) continue;
+            if (y < lowest) { lowest = y; highestAfter = float.MinValue; }
+            highestAfter = MathF.Max(highestAfter, y);
+        }
+        // Full compression puts the car's origin one wheel radius (0.4 m) above the ground.
+        Assert.True(lowest > 0.4f - 0.05f, $"sank to {lowest}");
+        Assert.True(highestAfter < CarRestHeight + 0.1f, $"bounced up to {highestAfter}");
+        Assert.Equal(CarRestHeight, car.Body.Transform.Position.Y, 0.01f);
+    }
 }
