@@ -443,24 +443,30 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void AttachShapes(Collider c, JRigidBody body)
     {
+        if (_shapeScratch.Count > 1) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        else if (_shapeScratch.Count == 1) body.AddShape(_shapeScratch[0], MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < _shapeScratch.Count; i++)
         {
             var s = _shapeScratch[i];
-            body.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(s);
             _shapeOwners[s] = c;
+            if (s is TriangleShape) _triangleShapes++;
         }
         _shapeScratch.Clear();
     }
 
     private void DropShapes(Collider c, bool removeFromBody)
     {
+        // A static collider owns its body alone: clearing it at once is linear, shape by shape is not (large meshes).
+        bool clearStatic = removeFromBody && c.Owner == null && c.StaticBody != null;
         for (int i = 0; i < c.Shapes.Count; i++)
         {
             var s = c.Shapes[i];
             _shapeOwners.Remove(s);
-            if (removeFromBody && s.RigidBody != null && s.RigidBody.IsValid) s.RigidBody.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (s is TriangleShape) _triangleShapes--;
+            if (removeFromBody && !clearStatic && s.RigidBody != null && s.RigidBody.IsValid) s.RigidBody.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
+        if (clearStatic && c.Shapes.Count > 0) c.StaticBody!.ClearShapes(MassInertiaUpdateMode.Preserve);
         c.Shapes.Clear();
     }
 
