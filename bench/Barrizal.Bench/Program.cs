@@ -1,0 +1,30 @@
+using System;
+using Barrizal.Bench;
+
+// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|all] [--dir DIR]
+string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+string? dir = null;
+for (int i = 0; i < args.Length - 1; i++)
+    if (args[i] == "--dir") dir = args[i + 1];
+
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
+#endif
+
+switch (mode)
+{
+    case "frames":
+        return FrameBench.Run();
+    case "store":
+        return StoreBench.Run(dir);
+    case "audio":
+        return AudioBench.Run();
+    case "all":
+        int frames = FrameBench.Run();
+        if (frames != 0) return frames;
+        int store = StoreBench.Run(dir);
+        return store != 0 ? store : AudioBench.Run();
+    default:
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio or all");
+        return 2;
+}
