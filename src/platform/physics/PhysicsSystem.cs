@@ -104,6 +104,39 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     public void RemoveQueryProvider(IPhysicsQueryProvider provider) => _providers.Remove(provider);
 
+    // ---- terrains: their contacts come from the world's null body ----
+
+    private readonly List<TerrainCollider> _terrains = new();
+
+    internal void AddTerrain(TerrainCollider t)
+    {
+        if (!_terrains.Contains(t)) _terrains.Add(t);
+        AddQueryProvider(t);
+    }
+
+    internal void RemoveTerrain(TerrainCollider t)
+    {
+        _terrains.Remove(t);
+        RemoveQueryProvider(t);
+    }
+
+    internal Collider? TerrainOf(Arbiter arb)
+    {
+        for (int i = 0; i < _terrains.Count; i++)
+        {
+            var c = _terrains[i].Collision;
+            if (c != null && c.Owns(arb)) return _terrains[i];
+        }
+        return null;
+    }
+
+    /// <summary>Whether a shape may touch a collider on <paramref name="layer"/> that makes its own contacts.</summary>
+    internal bool TouchesLayer(RigidBodyShape shape, int layer)
+    {
+        if (!_shapeOwners.TryGetValue(shape, out var c)) return true;
+        return !c.IsTrigger && LayersCollide(layer, c.GameObject.Layer);
+    }
+
     // ---- layers ----
 
     public void IgnoreLayerCollision(int a, int b, bool ignore)
@@ -311,6 +344,10 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         var world = World;
         var t = c.Transform;
+        _shapeScratch.Clear();
+        c.CreateShapes(_shapeScratch, new ColliderPose(Vector3.Zero, Quaternion.Identity, t.LossyScale), dynamicBody: false);
+        // A collider that answers for itself (the terrain) needs no body.
+        if (_shapeScratch.Count == 0 && c.StaticBody == null) return;
         if (c.StaticBody == null)
         {
             var body = world.CreateRigidBody();
@@ -326,8 +363,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var mat = c.Material ?? PhysicMaterial.Default;
         c.StaticBody.Friction = mat.Friction;
         c.StaticBody.Restitution = mat.Bounciness;
-        _shapeScratch.Clear();
-        c.CreateShapes(_shapeScratch, new ColliderPose(Vector3.Zero, Quaternion.Identity, t.LossyScale), dynamicBody: false);
         AttachShapes(c, c.StaticBody);
     }
 
