@@ -374,7 +374,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var rt = rb.Transform;
         var invRot = Quaternion.Inverse(rt.Rotation);
         var rbPos = rt.Position;
-        var rbScaleInv = rt.LossyScale;
+        var rbScale = rt.LossyScale;
 
         for (int pass = rb.CenterOfMassSet ? 1 : 0; pass < 2; pass++)
         {
@@ -400,7 +400,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             {
                 SumMass(rb, out _, out var centroid, out _);
                 // The centroid is in the unscaled body frame; the centre of mass is given in the object's local space.
-                rb.ShapeCentroid = centroid / SafeScale(rbScaleInv);
+                rb.ShapeCentroid = centroid / SafeScale(rbScale);
             }
         }
 
@@ -522,7 +522,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         _world.Step(stepSeconds, multiThread: false);
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
-        AfterStep(stepSeconds);
+        AfterStep();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].AfterStep(stepSeconds);
         FinishTriggers();
         QueueStays();
@@ -573,6 +573,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 var wantCom = targetPos + Vector3.Transform(LocalToBody(rb, rb.CenterOfMass), targetRot);
                 body.Velocity = ((wantCom - com) / dt).ToJ();
                 body.AngularVelocity = AngularVelocityBetween(body.Orientation.ToN(), targetRot, dt).ToJ();
+                rb.ApplyAccumulated(dt); // forces do not move a kinematic body, nor wait for it to turn dynamic
                 continue;
             }
 
@@ -618,7 +619,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].Teleported();
     }
 
-    private void AfterStep(float dt)
+    private void AfterStep()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -629,7 +630,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
-            if (body.MotionType == MotionType.Static || !body.IsActive && rb.Transform.LocalPosition == rb.WrittenLocalPosition) continue;
+            // A sleeping body has not moved (unless game code moved it, which the next step takes up).
+            if (body.MotionType == MotionType.Static || (!body.IsActive && rb.Transform.LocalPosition == rb.WrittenLocalPosition)) continue;
             var rot = body.Orientation.ToN();
             var t = rb.Transform;
             t.Rotation = rot;
