@@ -7,28 +7,30 @@ namespace Barrizal.Platform.Tests.Physics;
 
 public class WheelColliderTests
 {
-    private static Engine CarOnFlat(out Car car, float spring = 45000f, float damper = 4500f, float dropFrom = 0.1f)
+    private static Engine CarOnFlat(out Car car, float spring = 45000f, float damper = 4500f, float dropFrom = 0.1f, float mass = 2500f)
     {
         Car made = null!;
         var engine = Load(() =>
         {
             Ground();
-            made = BuildCar(new Vector3(0, CarRestHeight + dropFrom, 0), Quaternion.Identity, spring, damper);
+            made = BuildCar(new Vector3(0, CarRestHeight + dropFrom, 0), Quaternion.Identity, spring, damper, mass);
         });
         car = made;
         return engine;
     }
 
     [Theory]
-    [InlineData(35000f, 3500f)]
-    [InlineData(35000f, 6000f)]
-    [InlineData(60000f, 3500f)]
-    [InlineData(60000f, 6000f)]
-    [InlineData(85000f, 3500f)]   // the stiffest tuning: 60,000 plus 25,000
-    [InlineData(85000f, 6000f)]
-    public void A_dropped_car_settles_at_its_target_height_without_growing_oscillation(float spring, float damper)
+    [InlineData(35000f, 3500f, 2500f)]
+    [InlineData(35000f, 6000f, 2500f)]
+    [InlineData(60000f, 3500f, 2500f)]
+    [InlineData(60000f, 6000f, 2500f)]
+    [InlineData(85000f, 3500f, 2500f)]   // the stiffest tuning: 60,000 plus 25,000
+    [InlineData(85000f, 6000f, 2500f)]
+    [InlineData(35000f, 3500f, 3000f)]   // heaviest and softest
+    [InlineData(85000f, 6000f, 2000f)]   // lightest and stiffest
+    public void A_dropped_car_settles_at_its_target_height_without_growing_oscillation(float spring, float damper, float mass)
     {
-        var engine = CarOnFlat(out var car, spring, damper, dropFrom: 0.3f);
+        var engine = CarOnFlat(out var car, spring, damper, dropFrom: 0.3f, mass: mass);
         float[] swing = new float[5]; // largest distance from rest in each second
         for (int second = 0; second < 5; second++)
             for (int i = 0; i < 50; i++)
@@ -48,7 +50,7 @@ public class WheelColliderTests
             Assert.True(w.GetGroundHit(out var hit));
             Assert.Equal("Ground", hit.Collider!.GameObject.Name);
             Assert.Equal(0f, hit.Point.Y, 0.01f);
-            Assert.Equal(2500f * 9.81f / 4f, hit.Force, 2500f * 9.81f / 4f * 0.05f);
+            Assert.Equal(mass * 9.81f / 4f, hit.Force, mass * 9.81f / 4f * 0.05f);
         }
     }
 
