@@ -47,7 +47,7 @@ public sealed class WheelCollider : Component
     /// <summary>Drive torque, N·m (negative drives backwards).</summary>
     public float MotorTorque;
 
-    /// <summary>Brake torque, N·m (sign ignored).</summary>
+    /// <summary>Brake torque, N·m; zero or less brakes nothing.</summary>
     public float BrakeTorque;
 
     /// <summary>Degrees about the wheel's up axis; positive turns right.</summary>
@@ -330,7 +330,7 @@ public sealed class WheelCollider : Component
         float sideValue = MathF.Abs(_slipSide) <= SidewaysFriction.ExtremumSlip ? SidewaysFriction.Peak : SidewaysFriction.Evaluate(_slipSide);
         _boundForward = MathF.Max(0f, fwdValue * ForwardFriction.Stiffness) * _load * dt;
         _boundSide = MathF.Max(0f, sideValue * SidewaysFriction.Stiffness) * _load * dt;
-        _boundBrake = (MathF.Abs(BrakeTorque) + RollingResistance * _load * Radius + WheelDampingRate * MathF.Abs(_omega)) * dt;
+        _boundBrake = (MathF.Max(BrakeTorque, 0f) + RollingResistance * _load * Radius + WheelDampingRate * MathF.Abs(_omega)) * dt;
     }
 
     /// <summary>One pass of brake and tyre impulses (sequential impulses with accumulated limits).</summary>
@@ -408,7 +408,7 @@ public sealed class WheelCollider : Component
     private void SpinFree(float dt)
     {
         float iw = Inertia;
-        float brake = (MathF.Abs(BrakeTorque) + WheelDampingRate * MathF.Abs(_omega)) * dt / iw;
+        float brake = (MathF.Max(BrakeTorque, 0f) + WheelDampingRate * MathF.Abs(_omega)) * dt / iw;
         _omega = MathF.Abs(_omega) <= brake ? 0f : _omega - MathF.Sign(_omega) * brake;
         _omega = Math.Clamp(_omega, -MaxSpin, MaxSpin);
         _slipForward = _slipSide = 0f;
