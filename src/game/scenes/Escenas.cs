@@ -7,5 +7,6 @@ public static class Escenas
 {
     public static void Registrar(SceneRegistry escenas)
     {
+        EscenasCarrera.Registrar(escenas);
     }
 }
