@@ -7,6 +7,7 @@ public static class Recursos
 {
     public static void Registrar(ResourceRegistry recursos)
     {
+        PlantillasCoches.Registrar(recursos);
         RegistrarSonidosMotor(recursos);
     }
 
