@@ -173,8 +173,8 @@ public static class EscenaPruebas
     {
         var gl = new GameObject("GameLogic");
         SuperposicionControles.Construir(gl);
-        gl.AddComponent<GestionarSalida>();
-        gl.AddComponent<GameLogic>();
+        PiezasEscenaCarrera.CompletarGameLogic(gl);
+        PiezasEscenaCarrera.CrearCamaraExterior();
     }
 
     private static void Configurador()

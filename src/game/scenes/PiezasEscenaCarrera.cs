@@ -17,9 +17,11 @@ public static class PiezasEscenaCarrera
     /// "GameLogic" with <see cref="GameLogic"/>, <see cref="GestionarSalida"/>, <see cref="GUICarrera"/> (its HUD on a
     /// canvas of its own), <see cref="CambioCamara"/> and <see cref="GestionSonidosEscena"/>.
     /// </summary>
-    public static GameObject CrearGameLogic()
+    public static GameObject CrearGameLogic() => CompletarGameLogic(new GameObject("GameLogic"));
+
+    /// <summary>Adds the race controller and its partners to an existing "GameLogic" (one that already holds the controls).</summary>
+    public static GameObject CompletarGameLogic(GameObject objeto)
     {
-        var objeto = new GameObject("GameLogic");
         var gui = objeto.AddComponent<GUICarrera>();
         objeto.AddComponent<GameLogic>();
         var salida = objeto.AddComponent<GestionarSalida>();
@@ -182,6 +184,37 @@ public static class PiezasEscenaCarrera
         mallas.carroceria_vehiculo = d.carroceria;
         d.interior?.SetActive(false);
         return efectos;
+    }
+
+    /// <summary>
+    /// A plain cabin for the interior view: dashboard, pillars, roof frame and bonnet edge, around the steering wheel
+    /// at <paramref name="volante"/> (in the model's frame). Hidden until the interior view shows it.
+    /// </summary>
+    public static GameObject CrearInterior(Transform modelo, CarBodyOptions c, Vector3 volante)
+    {
+        var interior = new GameObject("Interior", modelo);
+        var oscuro = new Material("Interior") { FlatShading = true };
+        var pintura = new Material("InteriorPintura") { FlatShading = true };
+        float cintura = c.GroundClearance + c.BodyHeight;
+        float techo = cintura + c.CabinHeight;
+        float z_parabrisas = volante.Z + 0.45f;
+        float z_trasera = volante.Z - 1.1f;
+        Caja(interior.Transform, "Salpicadero", oscuro, new Vector3(0f, cintura - 0.05f, z_parabrisas - 0.05f), new Vector3(c.Width * 0.9f, 0.22f, 0.5f), new Color(0.12f, 0.12f, 0.13f));
+        Caja(interior.Transform, "Capo", pintura, new Vector3(0f, cintura - 0.1f, z_parabrisas + 0.9f), new Vector3(c.Width * 0.92f, 0.12f, 1.6f), c.Paint);
+        for (int lado = -1; lado <= 1; lado += 2)
+        {
+            Caja(interior.Transform, "Pilar", pintura, new Vector3(lado * c.Width * 0.44f, (cintura + techo) * 0.5f, z_parabrisas), new Vector3(0.08f, techo - cintura, 0.1f), c.Paint);
+            Caja(interior.Transform, "Puerta", oscuro, new Vector3(lado * c.Width * 0.46f, cintura - 0.2f, (z_parabrisas + z_trasera) * 0.5f), new Vector3(0.06f, 0.5f, z_parabrisas - z_trasera), new Color(0.2f, 0.2f, 0.22f));
+            Caja(interior.Transform, "Asiento", oscuro, new Vector3(lado * c.Width * 0.22f, cintura - 0.25f, volante.Z - 0.7f), new Vector3(0.5f, 0.8f, 0.15f), new Color(0.16f, 0.14f, 0.13f));
+        }
+        Caja(interior.Transform, "Techo", oscuro, new Vector3(0f, techo, (z_parabrisas + z_trasera) * 0.5f), new Vector3(c.Width * 0.9f, 0.06f, z_parabrisas - z_trasera), new Color(0.55f, 0.54f, 0.5f));
+        return interior;
+    }
+
+    static void Caja(Transform padre, string nombre, Material material, Vector3 posicion, Vector3 tamano, Color color)
+    {
+        var caja = MeshRenderer.Create(nombre, ProceduralMesh.Box(tamano, color), material, padre);
+        caja.Transform.LocalPosition = posicion;
     }
 
     /// <summary>
