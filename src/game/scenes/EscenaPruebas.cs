@@ -171,10 +171,11 @@ public static class EscenaPruebas
 
     private static void LogicaJuego()
     {
+        // The camera first, so the view switch starts after it and its first view (6 m behind) is the one in use.
+        PiezasEscenaCarrera.CrearCamaraExterior();
         var gl = new GameObject("GameLogic");
         SuperposicionControles.Construir(gl);
-        gl.AddComponent<GestionarSalida>();
-        gl.AddComponent<GameLogic>();
+        PiezasEscenaCarrera.CompletarGameLogic(gl);
     }
 
     private static void Configurador()

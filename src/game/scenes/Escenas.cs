@@ -8,5 +8,6 @@ public static class Escenas
     public static void Registrar(SceneRegistry escenas)
     {
         EscenaPruebas.Registrar(escenas);
+        EscenasCarrera.Registrar(escenas);
     }
 }

@@ -28,14 +28,12 @@ public static class PlantillasCoches
         var ruedas = RuedasFisicas(coche, a);
         Parametros(coche, a, ruedas);
         var modelo = new GameObject("Modelo", coche.Transform);
-        Carroceria(modelo, a);
+        var carroceria = Carroceria(modelo, a);
         var volante = VolanteInterior(modelo, a);
         for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i);
 
-        coche.AddComponent<EfectosCoche>();
-        var sonidos = coche.AddComponent<ControlSonidosPlayer>();
-        sonidos.indice_sonido_coche = a.Sonido;
-        coche.AddComponent<ControlCochePlayer>().script_sonidos = sonidos;
+        var efectos = PiezasEscenaCarrera.MontarEfectosCoche(coche, Disposicion(a, modelo, carroceria, volante));
+        coche.AddComponent<ControlCochePlayer>().script_sonidos = efectos.script_control_sonidos_player;
         var rpm = coche.AddComponent<RPM>();
         rpm.rpm_modo_0 = a.RpmModo0;
         rpm.rpm_modo_1 = !a.RpmModo0;
@@ -140,10 +138,31 @@ public static class PlantillasCoches
 
     // ---- model ----
 
-    private static void Carroceria(GameObject modelo, AjusteCoche a)
+    private static GameObject Carroceria(GameObject modelo, AjusteCoche a)
     {
         var pintura = new Material("Pintura " + a.Indice) { FlatShading = true };
-        MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, modelo.Transform);
+        return MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, modelo.Transform);
+    }
+
+    /// <summary>Where the car's effects, sounds, shadow and camera points go.</summary>
+    private static PiezasEscenaCarrera.DisposicionEfectos Disposicion(AjusteCoche a, GameObject modelo, GameObject carroceria, GameObject volante)
+    {
+        var c = a.Carroceria;
+        bool camion = a.Tipo == TipoVehiculo.camion;
+        var ojos = volante.Transform.LocalPosition + new Vector3(0f, camion ? 0.55f : 0.42f, camion ? -0.5f : -0.55f);
+        return new PiezasEscenaCarrera.DisposicionEfectos
+        {
+            // Effects take wheels front-left, front-right, rear-left, rear-right.
+            ruedas = new[] { PosicionRueda(a, 1), PosicionRueda(a, 0), PosicionRueda(a, 3), PosicionRueda(a, 2) },
+            radio_rueda = a.RadioRueda,
+            escape = new Vector3(c.Width * 0.3f, c.GroundClearance * 0.7f, -c.Length * 0.5f - 0.05f),
+            chimenea_camion = camion ? new Vector3(c.Width * 0.42f, c.GroundClearance + c.BodyHeight + c.CabinHeight + 0.35f, c.Length * 0.5f - 1.55f) : null,
+            ojos_conductor = ojos,
+            sombra = new Vector2(c.Length * 1.05f, c.Width * 1.2f),
+            sonido = a.Sonido,
+            interior = PiezasEscenaCarrera.CrearInterior(modelo.Transform, c, volante.Transform.LocalPosition),
+            carroceria = carroceria,
+        };
     }
 
     /// <summary>The steering wheel in the cab; its own z axis is the column, which it turns about.</summary>
