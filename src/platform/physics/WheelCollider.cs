@@ -322,8 +322,8 @@ public sealed class WheelCollider : Component
         _forward = Vector3.Normalize(fwd);
         _side = Vector3.Cross(n, _forward);
 
-        _massForward = EffectiveMass(body, _lever, _forward);
-        _massSide = EffectiveMass(body, _lever, _side);
+        _massForward = PairMass(body, _forward);
+        _massSide = PairMass(body, _side);
 
         // Limits for this substep: the peak while gripping, the curve once sliding.
         float fwdValue = MathF.Abs(_slipForward) <= ForwardFriction.ExtremumSlip ? ForwardFriction.Peak : ForwardFriction.Evaluate(_slipForward);
@@ -432,6 +432,19 @@ public sealed class WheelCollider : Component
         var g = _groundBody;
         if (g == null || g.MotionType != MotionType.Dynamic) return;
         g.ApplyImpulse(impulse.ToJ(), point.ToJ());
+    }
+
+    /// <summary>
+    /// The mass the tyre's push along <paramref name="dir"/> meets: the body's at the contact, in series with the
+    /// ground's when the ground is a body that moves (a loose platform, a load), so the pair is solved as one.
+    /// </summary>
+    private float PairMass(JRigidBody body, Vector3 dir)
+    {
+        float mass = EffectiveMass(body, _lever, dir);
+        var g = _groundBody;
+        if (g == null || g.MotionType != MotionType.Dynamic) return mass;
+        float ground = EffectiveMass(g, _contactPoint - g.Position.ToN(), dir);
+        return mass * ground / (mass + ground);
     }
 
     /// <summary>The mass a push along <paramref name="dir"/> at <paramref name="lever"/> from the centre of mass meets.</summary>

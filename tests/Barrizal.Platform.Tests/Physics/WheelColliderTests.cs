@@ -268,4 +268,34 @@ public class WheelColliderTests
         Assert.True(highestAfter < CarRestHeight + 0.1f, $"bounced up to {highestAfter}");
         Assert.Equal(CarRestHeight, car.Body.Transform.Position.Y, 0.01f);
     }
+
+    [Fact]
+    public void A_car_on_a_loose_platform_stands_on_it_and_pushes_it_when_driving_off()
+    {
+        Car car = null!;
+        Rigidbody platform = null!;
+        var engine = Load(() =>
+        {
+            Ground();
+            platform = Box("Platform", new Vector3(0, 0.25f, 0), mass: 800f);
+            var slab = platform.GetComponent<BoxCollider>()!;
+            slab.Size = new Vector3(6f, 0.5f, 8f);
+            slab.Material = new PhysicMaterial { Friction = 0f }; // with the ground's 0.6: 0.3, less than the tyres push
+            car = BuildCar(new Vector3(0, 0.5f + CarRestHeight + 0.05f, 0), Quaternion.Identity);
+        });
+        engine.Steps(150);
+        Assert.Equal(0.5f + CarRestHeight, car.Body.Transform.Position.Y, 0.02f);
+        Assert.Equal(0.25f, platform.Transform.Position.Y, 0.02f);
+        Assert.Same(platform.GetComponent<BoxCollider>(), GroundCollider(car.Wheels[0]));
+
+        // Driving off, the tyres push the platform back the other way.
+        car.Motor(1500f);
+        engine.Steps(40);
+        Assert.True(platform.Velocity.Z < -0.05f || platform.Transform.Position.Z < -0.01f, $"platform at {platform.Transform.Position}");
+        Assert.True(car.Body.Velocity.Z > 0.5f);
+        Assert.True(car.Wheels[2].GetGroundHit(out var rear) && MathF.Abs(rear.ForwardSlip) < 0.2f,
+            "the tyres grip the platform instead of spinning on it");
+    }
+
+    private static Collider? GroundCollider(WheelCollider wheel) => wheel.GetGroundHit(out var hit) ? hit.Collider : null;
 }
