@@ -1,7 +1,7 @@
 using System;
 using Barrizal.Bench;
 
-// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|all] [--dir DIR]
+// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|all] [--dir DIR]
 string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 string? dir = null;
 for (int i = 0; i < args.Length - 1; i++)
@@ -19,12 +19,16 @@ switch (mode)
         return StoreBench.Run(dir);
     case "audio":
         return AudioBench.Run();
+    case "physics":
+        return PhysicsBench.Run();
     case "all":
         int frames = FrameBench.Run();
         if (frames != 0) return frames;
         int store = StoreBench.Run(dir);
-        return store != 0 ? store : AudioBench.Run();
+        if (store != 0) return store;
+        int audio = AudioBench.Run();
+        return audio != 0 ? audio : PhysicsBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics or all");
         return 2;
 }

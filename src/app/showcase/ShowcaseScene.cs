@@ -175,11 +175,12 @@ public static class ShowcaseScene
     {
         float n = PerlinNoise.Sample(x * 0.05f + 1.3f, z * 0.05f + 7.1f);
         float m = PerlinNoise.Sample(x * 0.013f + 4.2f, z * 0.013f + 2.8f);
-        var grass = Color.Lerp(new Color(0.3f, 0.5f, 0.18f), new Color(0.5f, 0.6f, 0.24f), n);
-        grass = Color.Lerp(grass, new Color(0.42f, 0.45f, 0.2f), m * 0.6f);
+        var grass = Color.Lerp(new Color(0.34f, 0.52f, 0.2f), new Color(0.44f, 0.57f, 0.23f), n);
+        grass = Color.Lerp(grass, new Color(0.46f, 0.5f, 0.24f), m * 0.5f);
         float track = MathF.Abs(x - TrackX(z));
-        if (track < 5f) return Color.Lerp(new Color(0.52f, 0.4f, 0.26f), new Color(0.46f, 0.35f, 0.23f), n);
-        if (track < 7f) return Color.Lerp(new Color(0.5f, 0.42f, 0.26f), grass, (track - 5f) / 2f);
+        var dirt = Color.Lerp(new Color(0.5f, 0.39f, 0.26f), new Color(0.46f, 0.36f, 0.24f), n);
+        if (track < 5f) return dirt;
+        if (track < 7f) return Color.Lerp(dirt, grass, (track - 5f) / 2f);
         return grass;
     }
 }

@@ -103,7 +103,7 @@ public static class AjustesCoches
         Indice = 14,
         Tipo = TipoVehiculo.camion,
         Masa = 3300f,
-        Par = 800f,
+        Par = 830f,
         Relaciones = new[] { 1.0f, 1.3f, 1.6f, 1.9f, 2.2f, 2.5f },
         AnguloGiro = 32,
         ReduccionGiro = 6,

@@ -199,9 +199,12 @@ public sealed class ControlCochePlayer : Component
     {
         if (esquema == 1)
         {
+            // The wheel's own range is the limit here: clamping to the buttons' limit, never computed in this
+            // scheme, would hold the wheels straight.
             input_giro = script_volante.MaxAngle != 0f ? script_volante.CurrentAngle / script_volante.MaxAngle : 0f;
+            return;
         }
-        else if (boton_derecha_pulsado)
+        if (boton_derecha_pulsado)
         {
             input_giro_maximo = CalcularInputGiroMaximo();
             input_giro += script_parametros_coche.sensibilidad_controles * Time.DeltaTime;

@@ -57,6 +57,7 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new();
     internal bool ShapesDirty = true;
     internal bool Registered;
+    internal int PhysicsId = -1;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 
 namespace Barrizal.Platform;
 
-/// <summary>Conversions between System.Numerics and Jitter2's math types (same memory layout, no copies of note).</summary>
+/// <summary>Conversions between System.Numerics and Jitter2's math types.</summary>
 internal static class JitterMath
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

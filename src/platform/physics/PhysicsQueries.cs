@@ -15,6 +15,10 @@ public sealed partial class PhysicsSystem
     private int _queryMask;
     private bool _queryTriggers;
     private JRigidBody? _queryIgnore;
+    private bool _queryTrianglesOnly;
+    private Vector3 _queryDirection;
+    private DynamicTree.SweepCastFilterPost? _frontFacesOnly;
+    private int _triangleShapes;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
@@ -22,6 +26,7 @@ public sealed partial class PhysicsSystem
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {
+        if (_queryTrianglesOnly && proxy is not TriangleShape) return false;
         var c = ColliderOf(proxy);
         if (c == null) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
@@ -69,6 +74,7 @@ public sealed partial class PhysicsSystem
                     Collider = ColliderOf(proxy),
                 };
             }
+            if (_triangleShapes > 0) RaycastTriangles(origin, dir, ref hit, ref best, ref found);
             _queryIgnore = null;
         }
         for (int i = 0; i < _providers.Count; i++)
@@ -83,6 +89,47 @@ public sealed partial class PhysicsSystem
             }
         }
         return found;
+    }
+
+    /// <summary>
+    /// Rays through a vertex or along an edge shared by mesh triangles miss all of them (half of the rays through
+    /// grid vertices did, in a measurement): the triangles are asked again with a thin sphere, which cannot slip
+    /// between them.
+    /// </summary>
+    private void RaycastTriangles(Vector3 origin, Vector3 dir, ref RaycastHit hit, ref float best, ref bool found)
+    {
+        const float thin = 0.002f;
+        _queryTrianglesOnly = true;
+        _queryDirection = dir;
+        _frontFacesOnly ??= FrontFaceOnly;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        float max = float.IsFinite(best) ? best : 1e7f;
+        bool touched = _world!.DynamicTree.SweepCastSphere(thin, o, d, max, _sweepPre, _frontFacesOnly, out var proxy, out _, out var pointB,
+            out var normal, out _);
+        _queryTrianglesOnly = false;
+        if (!touched) return;
+        var point = pointB.ToN();
+        float distance = Vector3.Dot(point - origin, dir);
+        if (distance > best || distance < 0f) return;
+        best = distance;
+        found = true;
+        hit = new RaycastHit
+        {
+            Point = origin + dir * distance,
+            Normal = FaceAgainst(normal.ToN(), dir),
+            Distance = distance,
+            Collider = ColliderOf(proxy),
+        };
+    }
+
+    /// <summary>Sweeps touch triangles from both sides; rays see front faces only (counter-clockwise).</summary>
+    private bool FrontFaceOnly(DynamicTree.SweepCastResult result)
+    {
+        if (result.Entity is not TriangleShape t) return true;
+        t.GetWorldVertices(out var a, out var b, out var c);
+        var front = Vector3.Cross(b.ToN() - a.ToN(), c.ToN() - a.ToN());
+        return Vector3.Dot(front, _queryDirection) < 0f;
     }
 
     /// <summary>The first touch of a sphere swept along a direction.</summary>

@@ -35,6 +35,8 @@ public sealed partial class PhysicsSystem
     private sealed class BodyPair
     {
         public JRigidBody A = null!, B = null!;
+        /// <summary>The collider behind a body that is not ours (the terrain behind the null body), if known.</summary>
+        public Collider? ForeignA, ForeignB;
         public int Touches;
         public readonly List<ContactPoint> ContactsA = new(), ContactsB = new();
         public Collision? StayA, StayB;
@@ -50,14 +52,18 @@ public sealed partial class PhysicsSystem
     private HashSet<(Collider, Collider)> _triggersBefore = new(PairComparer.Instance);
     private readonly List<(Collider, Collider)> _triggerScratch = new();
 
+    private readonly HashSet<JRigidBody> _hooked = new(ReferenceEqualityComparer.Instance);
+
     private void HookContacts(JRigidBody body)
     {
         // One closure per body, made once: the handlers know which body raised them.
         body.BeginCollide += arb => OnBeginCollide(body, arb);
         body.EndCollide += arb => OnEndCollide(body, arb);
+        _hooked.Add(body);
     }
 
-    private static bool IsOurs(JRigidBody body) => body.Tag is Rigidbody || body.Tag is Collider;
+    /// <summary>Whether the body raises contact events to us (bodies of other colliders, the null body, do not).</summary>
+    private bool IsOurs(JRigidBody body) => _hooked.Contains(body);
 
     private static (ulong, ulong) Key(JRigidBody a, JRigidBody b) =>
         a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
@@ -70,10 +76,10 @@ public sealed partial class PhysicsSystem
         var b = arb.Body2;
 
         ref var data = ref arb.Handle.Data;
-        float fa = a.Tag is Rigidbody || a.Tag is Collider ? a.Friction : b.Friction;
-        float fb = b.Tag is Rigidbody || b.Tag is Collider ? b.Friction : a.Friction;
-        data.Friction = 0.5f * (fa + fb);
-        data.Restitution = 0.5f * (a.Restitution + b.Restitution);
+        var foreignA = Foreign(a, arb);
+        var foreignB = Foreign(b, arb);
+        data.Friction = 0.5f * (FrictionOf(a, foreignA) + FrictionOf(b, foreignB));
+        data.Restitution = 0.5f * (BouncinessOf(a, foreignA) + BouncinessOf(b, foreignB));
 
         var key = Key(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
@@ -81,6 +87,8 @@ public sealed partial class PhysicsSystem
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : new BodyPair();
             pair.A = a;
             pair.B = b;
+            pair.ForeignA = foreignA;
+            pair.ForeignB = foreignB;
             pair.Touches = 0;
             _pairs.Add(key, pair);
             _pairList.Add(pair);
@@ -99,9 +107,24 @@ public sealed partial class PhysicsSystem
         AddContact(ref data.Contact3, ContactData.MaskContact3, data.UsageMask, a, b, contactsA, contactsB, ref rel, ref first);
         if (first) rel = b.Velocity.ToN() - a.Velocity.ToN();
 
-        QueueCollision(ReportKind.CollisionEnter, a, b, rel, contactsA);
-        QueueCollision(ReportKind.CollisionEnter, b, a, -rel, contactsB);
+        QueueCollision(ReportKind.CollisionEnter, a, foreignA, b, foreignB, rel, contactsA);
+        QueueCollision(ReportKind.CollisionEnter, b, foreignB, a, foreignA, -rel, contactsB);
     }
+
+    /// <summary>The collider behind a body we did not make: its tag, or the terrain that registered the contact.</summary>
+    private Collider? Foreign(JRigidBody body, Arbiter arb)
+    {
+        if (IsOurs(body)) return null;
+        if (body.Tag is Collider c) return c;
+        if (_world != null && body == _world.NullBody) return TerrainOf(arb);
+        return null;
+    }
+
+    private static float FrictionOf(JRigidBody body, Collider? foreign) =>
+        foreign != null ? (foreign.Material ?? PhysicMaterial.Default).Friction : body.Friction;
+
+    private static float BouncinessOf(JRigidBody body, Collider? foreign) =>
+        foreign != null ? (foreign.Material ?? PhysicMaterial.Default).Bounciness : body.Restitution;
 
     private static void AddContact(ref ContactData.Contact c, uint mask, uint usage, JRigidBody a, JRigidBody b,
         List<ContactPoint> forA, List<ContactPoint> forB, ref Vector3 rel, ref bool first)
@@ -136,11 +159,15 @@ public sealed partial class PhysicsSystem
         _pairs.Remove(Key(a, b));
         _pairList.Remove(pair);
         var rel = b.Velocity.ToN() - a.Velocity.ToN();
-        QueueCollision(ReportKind.CollisionExit, a, b, rel, Array.Empty<ContactPoint>());
-        QueueCollision(ReportKind.CollisionExit, b, a, -rel, Array.Empty<ContactPoint>());
+        QueueCollision(ReportKind.CollisionExit, a, pair.ForeignA, b, pair.ForeignB, rel, Array.Empty<ContactPoint>());
+        QueueCollision(ReportKind.CollisionExit, b, pair.ForeignB, a, pair.ForeignA, -rel, Array.Empty<ContactPoint>());
         pair.StayA = pair.StayB = null;
+        pair.ForeignA = pair.ForeignB = null;
         _pairPool.Push(pair);
     }
+
+    private static GameObject? ObjectOf(JRigidBody body, Collider? foreign) =>
+        foreign != null ? (foreign.IsDestroyed ? null : foreign.GameObject) : ObjectOf(body);
 
     private static GameObject? ObjectOf(JRigidBody body) => body.Tag switch
     {
@@ -153,12 +180,13 @@ public sealed partial class PhysicsSystem
 
     private static Collider? ColliderTagOf(JRigidBody body) => body.Tag as Collider;
 
-    private void QueueCollision(ReportKind kind, JRigidBody self, JRigidBody other, Vector3 rel, IReadOnlyList<ContactPoint> contacts)
+    private void QueueCollision(ReportKind kind, JRigidBody self, Collider? selfForeign, JRigidBody other, Collider? otherForeign,
+        Vector3 rel, IReadOnlyList<ContactPoint> contacts)
     {
-        var target = ObjectOf(self);
-        var otherObject = ObjectOf(other);
+        var target = ObjectOf(self, selfForeign);
+        var otherObject = ObjectOf(other, otherForeign);
         if (target == null || otherObject == null) return;
-        var otherCollider = ColliderTagOf(other) ?? FirstSolidCollider(other);
+        var otherCollider = otherForeign ?? ColliderTagOf(other) ?? FirstSolidCollider(other);
         _pending.Add(new Report(kind, target, new Collision(otherObject, otherCollider, rel, contacts), null));
     }
 
@@ -170,23 +198,31 @@ public sealed partial class PhysicsSystem
         return null;
     }
 
-    /// <summary>Stay reports for every pair still touching, with the contacts and relative velocity of this step.</summary>
+    /// <summary>
+    /// Stay reports for every pair still touching, with the contacts and relative velocity of this step. A pair with
+    /// no contact left ends here: contacts removed without an end event (the terrain drops its own after a dig)
+    /// still give their exit.
+    /// </summary>
     private void QueueStays()
     {
-        for (int i = 0; i < _pairList.Count; i++)
+        for (int i = _pairList.Count - 1; i >= 0; i--)
         {
             var pair = _pairList[i];
             var a = pair.A;
             var b = pair.B;
-            var ta = ObjectOf(a);
-            var tb = ObjectOf(b);
+            var ta = ObjectOf(a, pair.ForeignA);
+            var tb = ObjectOf(b, pair.ForeignB);
             if (ta == null || tb == null) continue;
             pair.ContactsA.Clear();
             pair.ContactsB.Clear();
-            var rel = b.Velocity.ToN() - a.Velocity.ToN();
-            foreach (var arb in a.Contacts)
+            // Walk the contacts of our own body (the null body holds every terrain contact of the world).
+            var own = IsOurs(a) ? a : b;
+            var other = own == a ? b : a;
+            int arbiters = 0;
+            foreach (var arb in own.Contacts)
             {
-                if (arb.Body1 != b && arb.Body2 != b) continue;
+                if (arb.Body1 != other && arb.Body2 != other) continue;
+                arbiters++;
                 ref var data = ref arb.Handle.Data;
                 bool flip = arb.Body1 != a;
                 GatherStay(ref data.Contact0, ContactData.MaskContact0, data.UsageMask, arb.Body1, flip, pair);
@@ -194,10 +230,16 @@ public sealed partial class PhysicsSystem
                 GatherStay(ref data.Contact2, ContactData.MaskContact2, data.UsageMask, arb.Body1, flip, pair);
                 GatherStay(ref data.Contact3, ContactData.MaskContact3, data.UsageMask, arb.Body1, flip, pair);
             }
+            if (arbiters == 0 && (a.IsActive || b.IsActive))
+            {
+                EndPair(pair, a, b);
+                continue;
+            }
+            var rel = b.Velocity.ToN() - a.Velocity.ToN();
             pair.StayA ??= new Collision(tb, null, rel, pair.ContactsA);
             pair.StayB ??= new Collision(ta, null, -rel, pair.ContactsB);
-            pair.StayA.Refill(tb, ColliderTagOf(b) ?? FirstSolidCollider(b), rel, pair.ContactsA);
-            pair.StayB.Refill(ta, ColliderTagOf(a) ?? FirstSolidCollider(a), -rel, pair.ContactsB);
+            pair.StayA.Refill(tb, pair.ForeignB ?? ColliderTagOf(b) ?? FirstSolidCollider(b), rel, pair.ContactsA);
+            pair.StayB.Refill(ta, pair.ForeignA ?? ColliderTagOf(a) ?? FirstSolidCollider(a), -rel, pair.ContactsB);
             _pending.Add(new Report(ReportKind.CollisionStay, ta, pair.StayA, null));
             _pending.Add(new Report(ReportKind.CollisionStay, tb, pair.StayB, null));
         }
@@ -216,6 +258,7 @@ public sealed partial class PhysicsSystem
     /// <summary>A body leaves the world: its pairs end (the other side hears the exit) and its trigger overlaps go.</summary>
     private void ForgetBody(JRigidBody body)
     {
+        _hooked.Remove(body);
         for (int i = _pairList.Count - 1; i >= 0; i--)
         {
             var pair = _pairList[i];
@@ -302,6 +345,10 @@ public sealed partial class PhysicsSystem
 
     // ---- delivery, on the main thread after the step ----
 
+    /// <summary>
+    /// Calls the reports on every component of the target object, enabled or not, as common engines do (so a
+    /// behaviour can enable itself in response to a touch).
+    /// </summary>
     private void DeliverReports()
     {
         if (_pending.Count == 0) return;
@@ -348,9 +395,9 @@ public sealed partial class PhysicsSystem
         public bool Equals((Collider, Collider) x, (Collider, Collider) y) =>
             ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2);
 
-        public int GetHashCode((Collider, Collider) p) =>
-            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.Item1),
-                System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.Item2));
+        // Registration-order ids and a fixed mix (not identity hashes, not the per-process seeded HashCode): the sets
+        // iterate, and so report, in the same order on every run of every process.
+        public int GetHashCode((Collider, Collider) p) => unchecked(p.Item1.PhysicsId * 486187739 + p.Item2.PhysicsId);
     }
 
     /// <summary>Skips pairs whose layers do not collide; then asks the filter that was installed before.</summary>

@@ -32,7 +32,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Rigidbody> _bodyScratch = new();
     private bool _structureDirty;
-    private float _stepSeconds = Clock.FixedStep;
+    private int _nextColliderId;
 
     private PhysicsSystem(Engine engine)
     {
@@ -57,7 +57,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     /// <summary>
     /// The Jitter2 world, made on first access. Whoever sets <see cref="World.BroadPhaseFilter"/> or
-    /// <see cref="World.NarrowPhaseFilter"/> must keep and call the filter that was there.
+    /// <see cref="World.NarrowPhaseFilter"/> must keep and call the filter that was there. A collider that registers
+    /// contacts of its own (the height field, against <see cref="World.NullBody"/> or a body of its own) sets that
+    /// body's <c>Tag</c> to the <see cref="Collider"/>, so collision reports name it.
     /// </summary>
     public World World
     {
@@ -101,6 +103,39 @@ public sealed partial class PhysicsSystem : IEngineSystem
     }
 
     public void RemoveQueryProvider(IPhysicsQueryProvider provider) => _providers.Remove(provider);
+
+    // ---- terrains: their contacts come from the world's null body ----
+
+    private readonly List<TerrainCollider> _terrains = new();
+
+    internal void AddTerrain(TerrainCollider t)
+    {
+        if (!_terrains.Contains(t)) _terrains.Add(t);
+        AddQueryProvider(t);
+    }
+
+    internal void RemoveTerrain(TerrainCollider t)
+    {
+        _terrains.Remove(t);
+        RemoveQueryProvider(t);
+    }
+
+    internal Collider? TerrainOf(Arbiter arb)
+    {
+        for (int i = 0; i < _terrains.Count; i++)
+        {
+            var c = _terrains[i].Collision;
+            if (c != null && c.Owns(arb)) return _terrains[i];
+        }
+        return null;
+    }
+
+    /// <summary>Whether a shape may touch a collider on <paramref name="layer"/> that makes its own contacts.</summary>
+    internal bool TouchesLayer(RigidBodyShape shape, int layer)
+    {
+        if (!_shapeOwners.TryGetValue(shape, out var c)) return true;
+        return !c.IsTrigger && LayersCollide(layer, c.GameObject.Layer);
+    }
 
     // ---- layers ----
 
@@ -192,6 +227,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (c.Registered) return;
         _ = World;
         c.Registered = true;
+        if (c.PhysicsId < 0) c.PhysicsId = _nextColliderId++;
         c.ShapesDirty = true;
         _colliders.Add(c);
         _structureDirty = true;
@@ -308,6 +344,10 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         var world = World;
         var t = c.Transform;
+        _shapeScratch.Clear();
+        c.CreateShapes(_shapeScratch, new ColliderPose(Vector3.Zero, Quaternion.Identity, t.LossyScale), dynamicBody: false);
+        // A collider that answers for itself (the terrain) needs no body.
+        if (_shapeScratch.Count == 0 && c.StaticBody == null) return;
         if (c.StaticBody == null)
         {
             var body = world.CreateRigidBody();
@@ -323,8 +363,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var mat = c.Material ?? PhysicMaterial.Default;
         c.StaticBody.Friction = mat.Friction;
         c.StaticBody.Restitution = mat.Bounciness;
-        _shapeScratch.Clear();
-        c.CreateShapes(_shapeScratch, new ColliderPose(Vector3.Zero, Quaternion.Identity, t.LossyScale), dynamicBody: false);
         AttachShapes(c, c.StaticBody);
     }
 
@@ -336,7 +374,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var rt = rb.Transform;
         var invRot = Quaternion.Inverse(rt.Rotation);
         var rbPos = rt.Position;
-        var rbScaleInv = rt.LossyScale;
+        var rbScale = rt.LossyScale;
 
         for (int pass = rb.CenterOfMassSet ? 1 : 0; pass < 2; pass++)
         {
@@ -362,7 +400,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             {
                 SumMass(rb, out _, out var centroid, out _);
                 // The centroid is in the unscaled body frame; the centre of mass is given in the object's local space.
-                rb.ShapeCentroid = centroid / SafeScale(rbScaleInv);
+                rb.ShapeCentroid = centroid / SafeScale(rbScale);
             }
         }
 
@@ -371,7 +409,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         body.Restitution = mat.Bounciness;
 
         // Place the simulated origin at the centre of mass; the object's transform stays where it was.
-        body.Position = (rbPos + Vector3.Transform(LocalToBody(rb, rb.CenterOfMass), rt.Rotation)).ToJ();
+        // Moving a body clears its contacts, so only when the centre of mass really moved.
+        var origin = rbPos + Vector3.Transform(LocalToBody(rb, rb.CenterOfMass), rt.Rotation);
+        if (Vector3.DistanceSquared(origin, body.Position.ToN()) > 1e-12f) body.Position = origin.ToJ();
         if (body.MotionType == MotionType.Dynamic)
         {
             SumMass(rb, out var inertia, out var c0, out float volume);
@@ -383,7 +423,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 tensor = ParallelAxisRemove(inertia, c0, volume);
                 tensor = JSymmetricMatrix.Multiply(tensor, rb.Mass / volume);
             }
-            else tensor = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * rb.Mass);
+            else tensor = JSymmetricMatrix.Identity;
+            // No shapes, or shapes too thin to turn sensibly: a 0.5 m ball's inertia.
+            float floor = 1e-4f * rb.Mass;
+            if (volume <= 0f || !(tensor.M11 > floor && tensor.M22 > floor && tensor.M33 > floor))
+                tensor = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * rb.Mass);
             body.SetMassInertia(tensor, rb.Mass);
         }
     }
@@ -434,24 +478,30 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void AttachShapes(Collider c, JRigidBody body)
     {
+        if (_shapeScratch.Count > 1) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        else if (_shapeScratch.Count == 1) body.AddShape(_shapeScratch[0], MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < _shapeScratch.Count; i++)
         {
             var s = _shapeScratch[i];
-            body.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(s);
             _shapeOwners[s] = c;
+            if (s is TriangleShape) _triangleShapes++;
         }
         _shapeScratch.Clear();
     }
 
     private void DropShapes(Collider c, bool removeFromBody)
     {
+        // A static collider owns its body alone: clearing it at once is linear, shape by shape is not (large meshes).
+        bool clearStatic = removeFromBody && c.Owner == null && c.StaticBody != null;
         for (int i = 0; i < c.Shapes.Count; i++)
         {
             var s = c.Shapes[i];
             _shapeOwners.Remove(s);
-            if (removeFromBody && s.RigidBody != null && s.RigidBody.IsValid) s.RigidBody.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (s is TriangleShape) _triangleShapes--;
+            if (removeFromBody && !clearStatic && s.RigidBody != null && s.RigidBody.IsValid) s.RigidBody.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
+        if (clearStatic && c.Shapes.Count > 0) c.StaticBody!.ClearShapes(MassInertiaUpdateMode.Preserve);
         c.Shapes.Clear();
     }
 
@@ -463,7 +513,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
     void IEngineSystem.PhysicsStep(float stepSeconds)
     {
         if (_world == null) return;
-        _stepSeconds = stepSeconds;
         EnsureStructure();
         MoveStaticColliders();
         BeforeStep(stepSeconds);
@@ -473,7 +522,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         _world.Step(stepSeconds, multiThread: false);
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
-        AfterStep(stepSeconds);
+        AfterStep();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].AfterStep(stepSeconds);
         FinishTriggers();
         QueueStays();
@@ -524,6 +573,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 var wantCom = targetPos + Vector3.Transform(LocalToBody(rb, rb.CenterOfMass), targetRot);
                 body.Velocity = ((wantCom - com) / dt).ToJ();
                 body.AngularVelocity = AngularVelocityBetween(body.Orientation.ToN(), targetRot, dt).ToJ();
+                rb.ApplyAccumulated(dt); // forces do not move a kinematic body, nor wait for it to turn dynamic
                 continue;
             }
 
@@ -569,7 +619,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].Teleported();
     }
 
-    private void AfterStep(float dt)
+    private void AfterStep()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -580,7 +630,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
-            if (body.MotionType == MotionType.Static || !body.IsActive && rb.Transform.LocalPosition == rb.WrittenLocalPosition) continue;
+            // A sleeping body has not moved (unless game code moved it, which the next step takes up).
+            if (body.MotionType == MotionType.Static || (!body.IsActive && rb.Transform.LocalPosition == rb.WrittenLocalPosition)) continue;
             var rot = body.Orientation.ToN();
             var t = rb.Transform;
             t.Rotation = rot;
@@ -602,5 +653,4 @@ public sealed partial class PhysicsSystem : IEngineSystem
         }
     }
 
-    internal float StepSeconds => _stepSeconds;
 }

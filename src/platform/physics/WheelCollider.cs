@@ -47,7 +47,7 @@ public sealed class WheelCollider : Component
     /// <summary>Drive torque, N·m (negative drives backwards).</summary>
     public float MotorTorque;
 
-    /// <summary>Brake torque, N·m (sign ignored).</summary>
+    /// <summary>Brake torque, N·m; zero or less brakes nothing.</summary>
     public float BrakeTorque;
 
     /// <summary>Degrees about the wheel's up axis; positive turns right.</summary>
@@ -210,7 +210,7 @@ public sealed class WheelCollider : Component
         float g = gravity.Length();
         var gravityStep = body.AffectedByGravity ? gravity * dt : Vector3.Zero;
 
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Suspend(body, dt, g);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Suspend(body, dt, g, gravityStep);
 
         for (int it = 0; it < Iterations; it++)
             for (int i = 0; i < wheels.Count; i++)
@@ -255,7 +255,7 @@ public sealed class WheelCollider : Component
     }
 
     /// <summary>Spring, damper and bump stop against the ground plane found this step.</summary>
-    private void Suspend(JRigidBody body, float dt, float g)
+    private void Suspend(JRigidBody body, float dt, float g, Vector3 gravityStep)
     {
         _contact = false;
         _impulseForward = _impulseSide = _impulseBrake = 0f;
@@ -291,13 +291,28 @@ public sealed class WheelCollider : Component
         var spring = SuspensionSpring;
         float rest = travel * (1f - Math.Clamp(spring.TargetPosition, 0f, 1f));
         float force = _sprungMass * g + spring.Spring * (compression - rest) + spring.Damper * compressionRate;
-        // Bump stop: past full compression the tyre itself pushes, four times as stiff.
-        if (overshoot > 0f) force += 4f * MathF.Max(spring.Spring, _sprungMass * g / MathF.Max(travel, 0.05f)) * overshoot;
         force = MathF.Max(force, 0f);
-        _load = force;
         var impulse = up * (force * dt);
         body.ApplyImpulse(impulse.ToJ(), apply.ToJ());
         PushGround(-impulse, _contactPoint);
+
+        // Bump stop: at full compression the wheel meets the body. It stops the compression outright (a hard landing
+        // does not sink the wheel into the ground or bounce the car back up) and eases out any overshoot.
+        if (reach <= Radius)
+        {
+            var v = PointVelocity(body, _contactPoint) + gravityStep - GroundVelocity(_contactPoint);
+            float rate = -Vector3.Dot(n, v) / facing;
+            float wanted = -MathF.Min(overshoot * 0.2f / dt, 1f);
+            if (rate > wanted)
+            {
+                float stop = (rate - wanted) * EffectiveMass(body, _lever, up);
+                var j = up * stop;
+                body.ApplyImpulse(j.ToJ(), apply.ToJ());
+                PushGround(-j, _contactPoint);
+                force += stop / dt;
+            }
+        }
+        _load = force;
 
         // Tyre directions on the ground plane.
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad);
@@ -307,15 +322,15 @@ public sealed class WheelCollider : Component
         _forward = Vector3.Normalize(fwd);
         _side = Vector3.Cross(n, _forward);
 
-        _massForward = EffectiveMass(body, _lever, _forward);
-        _massSide = EffectiveMass(body, _lever, _side);
+        _massForward = PairMass(body, _forward);
+        _massSide = PairMass(body, _side);
 
         // Limits for this substep: the peak while gripping, the curve once sliding.
         float fwdValue = MathF.Abs(_slipForward) <= ForwardFriction.ExtremumSlip ? ForwardFriction.Peak : ForwardFriction.Evaluate(_slipForward);
         float sideValue = MathF.Abs(_slipSide) <= SidewaysFriction.ExtremumSlip ? SidewaysFriction.Peak : SidewaysFriction.Evaluate(_slipSide);
         _boundForward = MathF.Max(0f, fwdValue * ForwardFriction.Stiffness) * _load * dt;
         _boundSide = MathF.Max(0f, sideValue * SidewaysFriction.Stiffness) * _load * dt;
-        _boundBrake = (MathF.Abs(BrakeTorque) + RollingResistance * _load * Radius + WheelDampingRate * MathF.Abs(_omega)) * dt;
+        _boundBrake = (MathF.Max(BrakeTorque, 0f) + RollingResistance * _load * Radius + WheelDampingRate * MathF.Abs(_omega)) * dt;
     }
 
     /// <summary>One pass of brake and tyre impulses (sequential impulses with accumulated limits).</summary>
@@ -393,7 +408,7 @@ public sealed class WheelCollider : Component
     private void SpinFree(float dt)
     {
         float iw = Inertia;
-        float brake = (MathF.Abs(BrakeTorque) + WheelDampingRate * MathF.Abs(_omega)) * dt / iw;
+        float brake = (MathF.Max(BrakeTorque, 0f) + WheelDampingRate * MathF.Abs(_omega)) * dt / iw;
         _omega = MathF.Abs(_omega) <= brake ? 0f : _omega - MathF.Sign(_omega) * brake;
         _omega = Math.Clamp(_omega, -MaxSpin, MaxSpin);
         _slipForward = _slipSide = 0f;
@@ -417,6 +432,19 @@ public sealed class WheelCollider : Component
         var g = _groundBody;
         if (g == null || g.MotionType != MotionType.Dynamic) return;
         g.ApplyImpulse(impulse.ToJ(), point.ToJ());
+    }
+
+    /// <summary>
+    /// The mass the tyre's push along <paramref name="dir"/> meets: the body's at the contact, in series with the
+    /// ground's when the ground is a body that moves (a loose platform, a load), so the pair is solved as one.
+    /// </summary>
+    private float PairMass(JRigidBody body, Vector3 dir)
+    {
+        float mass = EffectiveMass(body, _lever, dir);
+        var g = _groundBody;
+        if (g == null || g.MotionType != MotionType.Dynamic) return mass;
+        float ground = EffectiveMass(g, _contactPoint - g.Position.ToN(), dir);
+        return mass * ground / (mass + ground);
     }
 
     /// <summary>The mass a push along <paramref name="dir"/> at <paramref name="lever"/> from the centre of mass meets.</summary>

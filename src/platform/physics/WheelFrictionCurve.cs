@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Barrizal.Platform;
 
@@ -79,12 +80,12 @@ public struct JointSpring
 /// <summary>What a wheel stands on.</summary>
 public struct WheelHit
 {
-    public System.Numerics.Vector3 Point;
-    public System.Numerics.Vector3 Normal;
+    public Vector3 Point;
+    public Vector3 Normal;
     /// <summary>Rolling direction on the ground.</summary>
-    public System.Numerics.Vector3 ForwardDir;
+    public Vector3 ForwardDir;
     /// <summary>Rightward direction on the ground.</summary>
-    public System.Numerics.Vector3 SidewaysDir;
+    public Vector3 SidewaysDir;
     /// <summary>Suspension force, N.</summary>
     public float Force;
     public float ForwardSlip;

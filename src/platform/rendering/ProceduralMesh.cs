@@ -292,7 +292,7 @@ public static class ProceduralMesh
     /// A square grid of <paramref name="cells"/> × <paramref name="cells"/> quads centred on the origin;
     /// <paramref name="height"/> and <paramref name="color"/> give each grid point its height and colour from its
     /// (x, z). Smooth: shared vertices and normals. Faceted (<paramref name="faceted"/>): every triangle has vertices
-    /// of its own, one normal and one colour (the mean of its corners), for the low-poly look.
+    /// of its own, one normal and one colour (taken at its centre), for the low-poly look.
     /// </summary>
     public static Mesh GroundPlane(float size, int cells, Func<float, float, float>? height = null, Func<float, float, Color>? color = null,
         bool faceted = false)
@@ -336,8 +336,9 @@ public static class ProceduralMesh
         {
             int a = tri[i], b = tri[i + 1], c = tri[i + 2];
             var normal = Vector3.Normalize(Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]));
-            var mean = new Color((col[a].R + col[b].R + col[c].R) / 3f, (col[a].G + col[b].G + col[c].G) / 3f,
-                (col[a].B + col[b].B + col[c].B) / 3f, (col[a].A + col[b].A + col[c].A) / 3f);
+            // The colour at the triangle's centre keeps edges between ground kinds crisp instead of blended.
+            var centre = (pos[a] + pos[b] + pos[c]) / 3f;
+            var mean = color?.Invoke(centre.X, centre.Z) ?? Color.White;
             for (int k = 0; k < 3; k++)
             {
                 int src = tri[i + k];

@@ -31,23 +31,34 @@ public class ColliderTests
     }
 
     [Fact]
-    public void A_static_triangle_mesh_holds_boxes_and_answers_rays_from_above_only()
+    public void A_static_triangle_mesh_holds_boxes()
     {
         Rigidbody box = null!;
-        MeshCollider mesh = null!;
         var engine = Load(() =>
         {
-            mesh = GridGround();
+            GridGround();
             box = Box("Box", new Vector3(1f, 2f, 1f));
         });
         engine.Steps(150);
         Assert.Equal(0.5f, box.Transform.Position.Y, 0.02f);
+    }
 
-        // Exactly through a shared vertex of the grid: rays may miss such points, so test a point inside a cell.
-        Assert.True(Barrizal.Platform.Physics.Raycast(new Vector3(5.3f, 10f, 7.1f), -Vector3.UnitY, out var hit));
+    [Theory]
+    [InlineData(4f, 6f)]      // a vertex shared by six triangles
+    [InlineData(4f, 6.7f)]    // an edge between two cells
+    [InlineData(4.5f, 6.5f)]  // a diagonal edge inside a cell
+    [InlineData(5.3f, 7.1f)]  // inside a triangle
+    public void Rays_hit_a_triangle_mesh_anywhere_from_above_and_never_from_below(float x, float z)
+    {
+        MeshCollider mesh = null!;
+        var engine = Load(() => mesh = GridGround());
+        engine.Steps(1);
+        Assert.True(Barrizal.Platform.Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit));
         Assert.Same(mesh, hit.Collider);
         Assert.Equal(0f, hit.Point.Y, 1e-3f);
-        Assert.False(Barrizal.Platform.Physics.Raycast(new Vector3(5.3f, -10f, 7.1f), Vector3.UnitY, out _), "back faces are open");
+        Assert.Equal(10f, hit.Distance, 1e-3f);
+        Assert.True(hit.Normal.Y > 0.999f);
+        Assert.False(Barrizal.Platform.Physics.Raycast(new Vector3(x, -10f, z), Vector3.UnitY, out _), "back faces are open");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Barrizal.Platform;
 using static Barrizal.Platform.Tests.Physics.PhysicsWorld;
@@ -86,6 +87,33 @@ public class CollisionReportTests
         Assert.Equal(new[] { "enter Box", "exit Box", "enter Again" }, onGround.Events);
     }
 
+    /// <summary>A collider that brings its own body into the world, as the terrain's height field does.</summary>
+    private sealed class ForeignCollider : Collider
+    {
+        protected internal override void CreateShapes(List<Jitter2.Collision.Shapes.RigidBodyShape> shapes, in ColliderPose pose, bool dynamicBody) { }
+    }
+
+    [Fact]
+    public void Contacts_with_a_body_added_straight_to_the_world_are_reported_under_its_collider()
+    {
+        ReportRecorder onBox = null!;
+        ForeignCollider foreign = null!;
+        var engine = Load(() =>
+        {
+            foreign = new GameObject("Foreign floor").AddComponent<ForeignCollider>();
+            onBox = Box("Box", new Vector3(0, 1.5f, 0)).GameObject.AddComponent<ReportRecorder>();
+        });
+        var world = PhysicsSystem.Of(engine).World;
+        var floor = world.CreateRigidBody();
+        floor.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
+        floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(20f, 1f, 20f));
+        floor.MotionType = Jitter2.Dynamics.MotionType.Static;
+        floor.Tag = foreign;
+        engine.Steps(100);
+        Assert.Equal(new[] { "enter Foreign floor" }, onBox.Events);
+        Assert.Same(foreign, onBox.Enters[0].Collider);
+    }
+
     [Fact]
     public void Ignored_layers_pass_through_each_other()
     {
@@ -100,6 +128,48 @@ public class CollisionReportTests
         engine.Steps(60);
         Assert.True(box.Transform.Position.Y < -2f, "the box fell through the ignored ground");
         Assert.True(Barrizal.Platform.Physics.GetIgnoreLayerCollision(9, 8));
+    }
+}
+
+public class FilterChainTests
+{
+    private sealed class CountingFilter : Jitter2.Collision.IBroadPhaseFilter
+    {
+        private readonly Jitter2.Collision.IBroadPhaseFilter? _inner;
+        public int Calls;
+        public CountingFilter(Jitter2.Collision.IBroadPhaseFilter? inner) => _inner = inner;
+
+        public bool Filter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+        {
+            Calls++;
+            return _inner == null || _inner.Filter(a, b);
+        }
+    }
+
+    [Fact]
+    public void A_filter_installed_over_ours_keeps_layers_and_triggers_working()
+    {
+        Rigidbody ghost = null!;
+        ReportRecorder onZone = null!;
+        var engine = Load(() =>
+        {
+            Ground().GameObject.Layer = 8;
+            ghost = Box("Ghost", new Vector3(0, 3f, 0));
+            ghost.GameObject.Layer = 9;
+            var zone = new GameObject("Zone");
+            zone.Transform.Position = new Vector3(0, 1.5f, 0);
+            var z = zone.AddComponent<BoxCollider>();
+            z.IsTrigger = true;
+            onZone = zone.AddComponent<ReportRecorder>();
+        });
+        var world = PhysicsSystem.Of(engine).World;
+        var counting = new CountingFilter(world.BroadPhaseFilter);
+        world.BroadPhaseFilter = counting;
+        Barrizal.Platform.Physics.IgnoreLayerCollision(8, 9);
+        engine.Steps(100);
+        Assert.True(counting.Calls > 0);
+        Assert.True(ghost.Transform.Position.Y < -2f, "the ignored ground let the box through");
+        Assert.Equal(new[] { "trigger enter Ghost", "trigger exit Ghost" }, onZone.Events);
     }
 }
 

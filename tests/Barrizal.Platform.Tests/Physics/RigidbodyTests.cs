@@ -191,4 +191,24 @@ public class RigidbodyTests
         Assert.Equal(0.5f, rb.Transform.Position.Y, 0.02f);
         Assert.True(rb.Transform.Position.X > 0.3f, "moved by the impulse as a 7 kg body would");
     }
+
+    [Fact]
+    public void Loading_a_scene_again_leaves_only_the_new_scene_bodies_in_the_world()
+    {
+        var engine = Load(() =>
+        {
+            Ground();
+            Box("A", new Vector3(0, 1f, 0));
+            Box("B", new Vector3(0, 3f, 0)).GameObject.AddComponent<ReportRecorder>();
+        });
+        engine.Steps(100);
+        var world = PhysicsSystem.Of(engine).World;
+        int bodies = world.RigidBodies.Count;
+
+        engine.LoadScene("P");
+        engine.Steps(100);
+        Assert.Equal(bodies, world.RigidBodies.Count);
+        var fresh = GameObject.Find("B")!.GetComponent<ReportRecorder>()!;
+        Assert.Equal(new[] { "enter A" }, fresh.Events); // no report from the old scene's bodies
+    }
 }
