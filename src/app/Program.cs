@@ -32,6 +32,10 @@ public static class Program
             return UiDemo.Run(shot, w, h, measure);
         }
 
+        // Pictures of a drive on the proving ground: --race-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-shots")
+            return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int car) ? car : 0);
+
         GameOptions options;
         try
         {

@@ -198,6 +198,7 @@ public static class PiezasEscenaCarrera
         float cintura = c.GroundClearance + c.BodyHeight;
         float techo = cintura + c.CabinHeight;
         float z_parabrisas = volante.Z + 0.45f;
+        float z_techo = volante.Z - 0.05f;
         float z_trasera = volante.Z - 1.1f;
         Caja(interior.Transform, "Salpicadero", oscuro, new Vector3(0f, cintura - 0.05f, z_parabrisas - 0.05f), new Vector3(c.Width * 0.9f, 0.22f, 0.5f), new Color(0.12f, 0.12f, 0.13f));
         Caja(interior.Transform, "Capo", pintura, new Vector3(0f, cintura - 0.1f, z_parabrisas + 0.9f), new Vector3(c.Width * 0.92f, 0.12f, 1.6f), c.Paint);
@@ -207,7 +208,9 @@ public static class PiezasEscenaCarrera
             Caja(interior.Transform, "Puerta", oscuro, new Vector3(lado * c.Width * 0.46f, cintura - 0.2f, (z_parabrisas + z_trasera) * 0.5f), new Vector3(0.06f, 0.5f, z_parabrisas - z_trasera), new Color(0.2f, 0.2f, 0.22f));
             Caja(interior.Transform, "Asiento", oscuro, new Vector3(lado * c.Width * 0.22f, cintura - 0.25f, volante.Z - 0.7f), new Vector3(0.5f, 0.8f, 0.15f), new Color(0.16f, 0.14f, 0.13f));
         }
-        Caja(interior.Transform, "Techo", oscuro, new Vector3(0f, techo, (z_parabrisas + z_trasera) * 0.5f), new Vector3(c.Width * 0.9f, 0.06f, z_parabrisas - z_trasera), new Color(0.55f, 0.54f, 0.5f));
+        // The roof ends above the driver's forehead; the windscreen's top rail joins it to the pillars.
+        Caja(interior.Transform, "Techo", oscuro, new Vector3(0f, techo, (z_techo + z_trasera) * 0.5f), new Vector3(c.Width * 0.9f, 0.06f, z_techo - z_trasera), new Color(0.55f, 0.54f, 0.5f));
+        Caja(interior.Transform, "Travesano", pintura, new Vector3(0f, techo - 0.02f, (z_techo + z_parabrisas) * 0.5f), new Vector3(c.Width * 0.9f, 0.08f, z_parabrisas - z_techo), c.Paint);
         return interior;
     }
 
@@ -261,12 +264,12 @@ public static class PiezasEscenaCarrera
 
     static void Polvo(ParticleSystem p)
     {
-        p.MaxParticles = 90;
-        p.EmissionRate = 28f;
-        p.StartLifetime = 1.8f;
-        p.StartColor = new Color(0.72f, 0.6f, 0.44f, 0.55f);
-        p.EndColor = new Color(0.8f, 0.7f, 0.55f, 0f);
-        p.EndSizeMultiplier = 3.2f;
+        p.MaxParticles = 120;
+        p.EmissionRate = 40f;
+        p.StartLifetime = 2f;
+        p.StartColor = new Color(0.84f, 0.74f, 0.58f, 0.7f);
+        p.EndColor = new Color(0.88f, 0.8f, 0.66f, 0f);
+        p.EndSizeMultiplier = 3.5f;
         p.GravityModifier = -0.02f;
         p.Drag = 1.6f;
         p.ConeAngle = 30f;
