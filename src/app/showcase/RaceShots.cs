@@ -52,6 +52,12 @@ public static class RaceShots
         views.BotonCambioCamara();
         Frames(window, 90);
         Shot(window, directory, "view_3");
+        // The flame (and a truck's smoke) of a gear change, seen from the other side.
+        views.BotonCambioCamara();
+        Frames(window, 90);
+        player.GetComponent<EfectosCoche>()!.FuegoEscape();
+        Frames(window, 12);
+        Shot(window, directory, "exhaust");
         views.BotonCambioCamaraInterior();
         Frames(window, 30);
         Shot(window, directory, "interior");

@@ -354,14 +354,14 @@ public static class PiezasEscenaCarrera
 
     static void HumoNegro(ParticleSystem p)
     {
-        p.MaxParticles = 80;
-        p.EmissionRate = 40f;
+        p.MaxParticles = 100;
+        p.EmissionRate = 45f;
         p.StartSpeed = 2.5f;
-        p.StartSize = 0.35f;
+        p.StartSize = 0.6f;
         p.StartLifetime = 1.8f;
-        p.StartColor = new Color(0.08f, 0.08f, 0.08f, 0.75f);
-        p.EndColor = new Color(0.2f, 0.2f, 0.2f, 0f);
-        p.EndSizeMultiplier = 4f;
+        p.StartColor = new Color(0.07f, 0.07f, 0.07f, 0.6f);
+        p.EndColor = new Color(0.25f, 0.25f, 0.25f, 0f);
+        p.EndSizeMultiplier = 5f;
         p.GravityModifier = -0.08f;
         p.Drag = 0.8f;
         p.ConeAngle = 12f;
