@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Barrizal.Platform;
@@ -162,5 +163,34 @@ public class ColliderTests
         rb.Transform.Position = new Vector3(0, 1.5f, 0);
         engine.Steps(100);
         Assert.Equal(1.5f, rb.Transform.Position.Y, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.05f)]
+    [InlineData(0.9f, 0.8f, 2f)]
+    public void Bounciness_decides_how_high_a_dropped_ball_comes_back(float bounciness, float minRise, float maxRise)
+    {
+        Rigidbody ball = null!;
+        var engine = Load(() =>
+        {
+            var bouncy = new PhysicMaterial { Bounciness = bounciness };
+            Ground().Material = bouncy;
+            var o = new GameObject("Ball");
+            o.Transform.Position = new Vector3(0, 2.5f, 0);
+            var c = o.AddComponent<SphereCollider>();
+            c.Material = bouncy;
+            ball = o.AddComponent<Rigidbody>();
+        });
+        // Falls 2 m onto the ground, then rises again: the highest point after the first touch.
+        bool touched = false;
+        float highest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Steps(1);
+            float y = ball.Transform.Position.Y;
+            if (!touched && y < 1f && ball.Velocity.Y > -0.5f) touched = true; // the fall has been stopped
+            if (touched) highest = MathF.Max(highest, y - 0.5f);
+        }
+        Assert.InRange(highest, minRise, maxRise);
     }
 }
