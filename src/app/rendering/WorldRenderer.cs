@@ -33,11 +33,10 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     /// <summary>
-    /// Renderers sharing a mesh and a material are drawn in one instanced call from this many on. Under Mesa's
-    /// software rasteriser groups of ~30 drew about 10 % slower instanced than one by one (raylib uploads the
-    /// instance matrices anew each call); large crowds are where instancing pays.
+    /// Renderers sharing a mesh and a material are drawn in one instanced call from this many on; smaller groups
+    /// are drawn one by one, as each instanced call uploads its matrices anew.
     /// </summary>
-    public const int InstancingThreshold = 64;
+    public const int InstancingThreshold = 8;
 
     private readonly Shader _lit;
     private readonly Shader _litInstanced;
@@ -151,9 +150,14 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         }
         foreach (var batch in _batches.Values)
         {
+            if (batch.Count == 0 || batch.Count >= InstancingThreshold) continue;
+            for (int k = 0; k < batch.Count; k++) DrawRenderer(batch.Mesh, batch.Material, batch.Matrices[k], instanced: false);
+            batch.Count = 0;
+        }
+        foreach (var batch in _batches.Values)
+        {
             if (batch.Count == 0) continue;
-            if (batch.Count < InstancingThreshold) DrawRenderer(batch.Mesh, batch.Material, batch.Matrices[0], instanced: false);
-            else DrawRenderer(batch.Mesh, batch.Material, default, instanced: true, batch);
+            DrawRenderer(batch.Mesh, batch.Material, default, instanced: true, batch);
             batch.Count = 0;
         }
 
