@@ -57,30 +57,30 @@ public static class PiezasEscenaCarrera
         gui.subgrupo_0 = grupo.GameObject;
         var g = grupo.Transform;
 
-        // Money gathered in this race, top left.
-        var monedas = UiFactory.Panel(g, "PanelCreditos", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -40f), new Vector2(320f, 86f));
+        // Money gathered in this race, top left, under the strip the desktop key hint takes.
+        var monedas = UiFactory.Panel(g, "PanelCreditos", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -80f), new Vector2(320f, 86f));
         UiFactory.Icon(monedas.Transform, "IconoCreditos", UiSprites.Coin, UiTheme.Gold, 60f).GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(60f, 60f));
         gui.guitext_suma_creditos = UiFactory.Label(monedas.Transform, "TextoCreditos", "0", 52f, texto, TextAnchor.MiddleLeft);
         gui.guitext_suma_creditos.GetComponent<RectTransform>().Stretch(96f, 0f, 16f, 0f);
         gui.guitext_suma_creditos.Bold = true;
 
-        var fichas = UiFactory.Panel(g, "PanelFichas", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -140f), new Vector2(320f, 86f));
+        var fichas = UiFactory.Panel(g, "PanelFichas", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -180f), new Vector2(320f, 86f));
         UiFactory.Icon(fichas.Transform, "IconoFichas", UiSprites.Token, UiTheme.Accent, 60f).GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(60f, 60f));
         gui.guitext_suma_fichas = UiFactory.Label(fichas.Transform, "TextoFichas", "0", 52f, texto, TextAnchor.MiddleLeft);
         gui.guitext_suma_fichas.GetComponent<RectTransform>().Stretch(96f, 0f, 16f, 0f);
         gui.guitext_suma_fichas.Bold = true;
 
         // Damage, top right, beside the camera buttons.
-        var dano = UiFactory.Panel(g, "PanelDamage", panel).GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(260f, 130f));
+        var dano = UiFactory.Panel(g, "PanelDamage", panel).GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-40f, -80f), new Vector2(260f, 130f));
         gui.guitext_damage = UiFactory.Label(dano.Transform, "TextoDamage", "", 44f, texto);
         gui.guitext_damage.GetComponent<RectTransform>().Stretch(10f, 6f, 10f, 6f);
         gui.guitext_damage.Bold = true;
 
         var vista = UiFactory.Button(g, "BotonCambioCamara", "", UiSprites.Ring);
-        vista.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-320f, -40f), new Vector2(120f, 120f));
+        vista.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-320f, -80f), new Vector2(120f, 120f));
         vista.OnClick.Add(camara.BotonCambioCamara);
         var interior = UiFactory.Button(g, "BotonCambioCamaraInterior", "", UiSprites.Circle);
-        interior.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-460f, -40f), new Vector2(120f, 120f));
+        interior.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-460f, -80f), new Vector2(120f, 120f));
         interior.OnClick.Add(camara.BotonCambioCamaraInterior);
 
         // Speed and gear, bottom centre, clear of the pedals and the steering controls.
@@ -96,7 +96,7 @@ public static class PiezasEscenaCarrera
         gui.hud_marchas.Bold = true;
 
         // Free-mode counter under the money; shown only in free mode.
-        var libre = UiFactory.Panel(g, "HUDModoLibre", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -240f), new Vector2(320f, 86f));
+        var libre = UiFactory.Panel(g, "HUDModoLibre", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -280f), new Vector2(320f, 86f));
         UiFactory.Icon(libre.Transform, "IconoModoLibre", UiSprites.Star, UiTheme.Gold, 60f).GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(60f, 60f));
         gui.guitext_modo_libre = UiFactory.Label(libre.Transform, "TextoModoLibre", "0/20", 52f, texto, TextAnchor.MiddleLeft);
         gui.guitext_modo_libre.GetComponent<RectTransform>().Stretch(96f, 0f, 16f, 0f);
