@@ -115,8 +115,8 @@ public static class AjustesCoches
         DragReductora = 0.2f,
         AngularDragReductora = 2f,
         DragAguaProfunda = 1f,
-        CentroMasa = new Vector3(0f, 0.7f, 0.5f),
-        CentroMasaCarrera = new Vector3(0f, 0.62f, 0.5f),
+        CentroMasa = new Vector3(0f, 0.85f, 0.5f),
+        CentroMasaCarrera = new Vector3(0f, 0.78f, 0.5f),
         Muelle = 70000f,
         Amortiguador = 7000f,
         Recorrido = 0.32f,
@@ -129,10 +129,10 @@ public static class AjustesCoches
         Batalla = 4.0f,
         Via = 2.08f,
         AdelantoEjes = 0.6f,
-        AlturaFuerzas = 0.25f,
+        AlturaFuerzas = 0.35f,
         Carroceria = new CarBodyOptions
         {
-            Kind = CarBodyKind.Truck, Length = 7.0f, Width = 2.35f, GroundClearance = 0.78f, BodyHeight = 1.1f, CabinHeight = 0.95f,
+            Kind = CarBodyKind.Truck, Length = 7.0f, Width = 2.35f, GroundClearance = 1.05f, BodyHeight = 1.0f, CabinHeight = 0.95f,
             Paint = new Color(0.16f, 0.42f, 0.7f),
         },
         Sonido = IndiceSonido.sonido_dos,
