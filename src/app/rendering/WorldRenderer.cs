@@ -8,8 +8,12 @@ using RlColor = Raylib_cs.Color;
 
 namespace Barrizal.App;
 
-/// <summary>What a world pass draws from: the main camera and the screen, with the 3D matrices already set.</summary>
-public readonly record struct WorldView(Platform.Camera Camera, Vector3 Position, float FieldOfView, int ScreenWidth, int ScreenHeight, float Time);
+/// <summary>
+/// What a world pass draws from: the main camera and the screen (the 3D matrices are already set), the light the
+/// lit shader used (direction towards the sun, colour × intensity) and the engine's fog and ambient settings.
+/// </summary>
+public readonly record struct WorldView(Platform.Camera Camera, Vector3 Position, float FieldOfView, int ScreenWidth, int ScreenHeight,
+    float Time, Vector3 ToSun, Vector3 SunColor, RenderSettingsState Settings);
 
 /// <summary>
 /// Extra 3D drawing inside the world pass (the terrain, particles): called after the opaque meshes, before the
@@ -163,7 +167,8 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
         if (_passes.Count > 0)
         {
-            var view = new WorldView(camera, camPos, camera.FieldOfView, screenWidth, screenHeight, engine.Clock.Time);
+            var view = new WorldView(camera, camPos, camera.FieldOfView, screenWidth, screenHeight, engine.Clock.Time,
+                Vector3.Normalize(toSun), sunColor, settings);
             for (int i = 0; i < _passes.Count; i++) _passes[i].DrawWorld(in view);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();

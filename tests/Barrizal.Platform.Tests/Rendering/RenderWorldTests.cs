@@ -57,3 +57,32 @@ public class RenderWorldTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }
 }
+
+public class RenderWorldMembershipTests
+{
+    [Fact]
+    public void renderers_switched_off_and_on_in_any_order_are_listed_exactly_while_they_are_on()
+    {
+        var engine = TestEngine.Create();
+        var mesh = ProceduralMesh.Box(Vector3.One, Color.White);
+        var material = new Material();
+        var objects = new GameObject[6];
+        for (int i = 0; i < objects.Length; i++) objects[i] = MeshRenderer.Create("r" + i, mesh, material);
+        var world = RenderWorld.Of(engine);
+
+        objects[1].SetActive(false);
+        objects[4].GetComponent<MeshRenderer>()!.Enabled = false;
+        objects[0].SetActive(false);
+        objects[1].SetActive(true);
+        objects[5].SetActive(false);
+        objects[5].SetActive(false);
+
+        var listed = new System.Collections.Generic.HashSet<MeshRenderer>(world.Renderers);
+        Assert.Equal(world.Renderers.Count, listed.Count); // no renderer twice
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var r = objects[i].GetComponent<MeshRenderer>()!;
+            Assert.Equal(r.IsActiveAndEnabled, listed.Contains(r));
+        }
+    }
+}
