@@ -33,6 +33,15 @@ public static class Program
             return UiDemo.Run(shot, w, h, measure);
         }
 
+        // Pictures of a drive on the proving ground: --race-shots DIR [CAR] (effects, HUD, views); --drive-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-shots")
+            return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
+        // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-sound")
+            return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
+        if (args.Length > 1 && args[0] == "--drive-shots")
+            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
+
         GameOptions options;
         try
         {
@@ -115,7 +124,12 @@ public static class Program
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
         window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(UiInputBridge.Attach(engine));
+        // Keys and the gamepad hold the race's on-screen driving controls.
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        window.AddLayer(new DrivingKeyHint(driving));
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
