@@ -73,6 +73,11 @@ public static class Program
     private static int Run(GameOptions options)
     {
         Log.Echo = true;
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
         var store = PreferencesStore.OpenForGame(options.DataDir);
         using var storeLifetime = store.Preferences as IDisposable;
         var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
