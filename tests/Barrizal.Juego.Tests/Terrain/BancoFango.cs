@@ -1,0 +1,73 @@
+using System;
+using System.Numerics;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego.Tests.Terrain;
+
+/// <summary>
+/// The proving ground with a deformable mud tile west of its mud field, configured by a "LogicaTerrenos" as a race
+/// scene has it. The tile's data is kept across loads and engines, as terrain data outlives its scene.
+/// </summary>
+internal sealed class BancoFango
+{
+    public const int Resolucion = 65;
+    public static readonly Vector3 Origen = new(-200f, -1f, -180f);
+    public static readonly Vector3 Tamano = new(64f, 2f, 64f);
+    public static readonly Vector3 Centro = Origen + new Vector3(Tamano.X * 0.5f, 1f, Tamano.Z * 0.5f);
+
+    public static readonly TerrainData Datos = new(Resolucion, Tamano, alphamapResolution: Resolucion, alphamapLayers: 4,
+        detailResolution: 32, detailLayers: 2);
+
+    public readonly Engine Motor;
+    public readonly Platform.Terrain Tile;
+    public readonly Rigidbody Cuerpo;
+    public readonly EfectosCoche Efectos;
+    public readonly ControlCochePlayer Control;
+
+    private BancoFango(int coche)
+    {
+        Motor = Engine.CreateHeadless(new MemoryPreferences());
+        VariablesGlobales.tipo_desafio = TipoDesafio.libre;
+        VariablesGlobalesCoches.coche_seleccionado = coche;
+        Motor.Scenes.Add(EscenaPruebas.Nombre, Construir);
+        Motor.LoadScene(EscenaPruebas.Nombre);
+        Control = Motor.FindObjectOfType<ControlCochePlayer>()!;
+        Cuerpo = Control.GetComponent<Rigidbody>()!;
+        Efectos = Control.GetComponent<EfectosCoche>()!;
+        Tile = GameObject.Find("TerrenoFango")!.GetComponent<Platform.Terrain>()!;
+    }
+
+    /// <summary>Loaded and run until the start gate has opened, the car still at its spawn point.</summary>
+    public static BancoFango Listo(int coche = 0)
+    {
+        var b = new BancoFango(coche);
+        b.Motor.RunFrames(160, Clock.FixedStep);
+        return b;
+    }
+
+    public static void Construir()
+    {
+        EscenaPruebas.Construir();
+        var tile = new GameObject("TerrenoFango") { Tag = "Fango" };
+        tile.Transform.Position = Origen;
+        tile.AddComponent<Platform.Terrain>().TerrainData = Datos;
+        tile.AddComponent<TerrainCollider>();
+        var logica = new GameObject("LogicaTerrenos").AddComponent<ConfiguracionTerrain>();
+        logica.terrain_deformables = new[] { tile.GetComponent<Platform.Terrain>() };
+    }
+
+    /// <summary>Puts the car on the tile at a point, heading north (+z), rolling at a speed with nothing pressed.</summary>
+    public void Colocar(float x, float z, float velocidad)
+    {
+        var p = new Vector3(x, Origen.Y + 1.05f, z);
+        Cuerpo.Teleport(p, Quaternion.Identity);
+        Cuerpo.Velocity = new Vector3(0f, 0f, velocidad);
+        Cuerpo.AngularVelocity = Vector3.Zero;
+    }
+
+    public float[] Alturas() => Datos.Heights.ToArray();
+
+    public float[] Pesos() => Datos.Alphamaps.ToArray();
+
+    public static float Capa(float[] pesos, int indice, int capa) => pesos[indice * Datos.AlphamapLayers + capa];
+}
