@@ -18,6 +18,9 @@ internal sealed class BancoFango
     public static readonly TerrainData Datos = new(Resolucion, Tamano, alphamapResolution: Resolucion, alphamapLayers: 4,
         detailResolution: 32, detailLayers: 2);
 
+    /// <summary>A water volume over the tile's north-east corner, its surface 0.3 m above the mud.</summary>
+    public static readonly Vector3 Vado = new(-145f, 0.3f, -125f);
+
     public readonly Engine Motor;
     public readonly Platform.Terrain Tile;
     public readonly Rigidbody Cuerpo;
@@ -54,6 +57,13 @@ internal sealed class BancoFango
         tile.AddComponent<TerrainCollider>();
         var logica = new GameObject("LogicaTerrenos").AddComponent<ConfiguracionTerrain>();
         logica.terrain_deformables = new[] { tile.GetComponent<Platform.Terrain>() };
+
+        var vado = new GameObject("Vado");
+        vado.Transform.Position = Vado;
+        var agua = vado.AddComponent<BoxCollider>();
+        agua.Size = new Vector3(8f, 2f, 8f);
+        agua.IsTrigger = true;
+        vado.AddComponent<Agua>();
     }
 
     /// <summary>Puts the car on the tile at a point, heading north (+z), rolling at a speed with nothing pressed.</summary>

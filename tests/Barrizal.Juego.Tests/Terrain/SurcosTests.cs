@@ -118,6 +118,20 @@ public class SurcosTests
         Assert.Contains(fresco, h => h != 0.5f);
     }
 
+    [Fact]
+    public void The_cars_water_detector_is_reported_going_into_the_ford_and_out()
+    {
+        var b = BancoFango.Listo();
+        Assert.False(b.Efectos.en_el_agua);
+        b.Colocar(BancoFango.Vado.X, BancoFango.Vado.Z, 0f);
+        b.Motor.RunFrames(10, Paso);
+        Assert.True(b.Efectos.en_el_agua);
+        Assert.Equal(BancoFango.Vado.Y, b.Efectos.altura_punto_colision_agua);
+        b.Colocar(BancoFango.Centro.X, BancoFango.Centro.Z, 0f);
+        b.Motor.RunFrames(10, Paso);
+        Assert.False(b.Efectos.en_el_agua);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(5, true)]
