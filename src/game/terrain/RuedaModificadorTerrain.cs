@@ -107,10 +107,19 @@ public class RuedaModificadorTerrain : Component
         }
 
         if (indice_rueda <= 3 && script_control_coche_player != null && script_control_coche_player.velocidad_rigidbody > 2f)
-            script_efectos_coche?.SetActivarParticulasFango(indice_rueda);
+            ActivarParticulasFango();
 
         datos.SetHeights(posXInTerrain, posYInTerrain, heights);
         if (con_textura) datos.SetAlphamaps(posXInTerrain, posYInTerrain, alpha_map_point);
+    }
+
+    private void ActivarParticulasFango()
+    {
+        if (script_efectos_coche == null) return;
+        // A burst already on ignores the request; skipping it spares starting a timed sequence per dug sample.
+        var emisor = indice_rueda >= 0 ? script_efectos_coche.particulas_fango[indice_rueda] : null;
+        if (emisor != null && emisor.ActiveSelf) return;
+        script_efectos_coche.SetActivarParticulasFango(indice_rueda);
     }
 
     /// <summary>Takes a tile's resolution and its untouched heights; after the scene's regeneration of the mud.</summary>
