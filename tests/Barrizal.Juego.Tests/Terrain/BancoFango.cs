@@ -15,8 +15,14 @@ internal sealed class BancoFango
     public static readonly Vector3 Tamano = new(64f, 2f, 64f);
     public static readonly Vector3 Centro = Origen + new Vector3(Tamano.X * 0.5f, 1f, Tamano.Z * 0.5f);
 
-    public static readonly TerrainData Datos = new(Resolucion, Tamano, alphamapResolution: Resolucion, alphamapLayers: 4,
-        detailResolution: 32, detailLayers: 2);
+    public static readonly TerrainData Datos = Nuevos(Resolucion, Tamano);
+
+    /// <summary>A large tile, west of the small one, for the far-edge rules: 301 samples over 160 m.</summary>
+    public static readonly Vector3 OrigenGrande = new(-420f, -1f, -180f);
+    public static readonly TerrainData DatosGrande = Nuevos(301, new Vector3(160f, 2f, 160f));
+
+    private static TerrainData Nuevos(int res, Vector3 tamano) =>
+        new(res, tamano, alphamapResolution: res, alphamapLayers: 4, detailResolution: 32, detailLayers: 2);
 
     /// <summary>A water volume over the tile's north-east corner, its surface 0.3 m above the mud.</summary>
     public static readonly Vector3 Vado = new(-145f, 0.3f, -125f);
@@ -27,33 +33,38 @@ internal sealed class BancoFango
     public readonly EfectosCoche Efectos;
     public readonly ControlCochePlayer Control;
 
-    private BancoFango(int coche)
+    private BancoFango(int coche, bool grande)
     {
         Motor = Engine.CreateHeadless(new MemoryPreferences());
         VariablesGlobales.tipo_desafio = TipoDesafio.libre;
         VariablesGlobalesCoches.coche_seleccionado = coche;
-        Motor.Scenes.Add(EscenaPruebas.Nombre, Construir);
+        Motor.Scenes.Add(EscenaPruebas.Nombre, grande ? ConstruirGrande : Construir);
         Motor.LoadScene(EscenaPruebas.Nombre);
         Control = Motor.FindObjectOfType<ControlCochePlayer>()!;
         Cuerpo = Control.GetComponent<Rigidbody>()!;
         Efectos = Control.GetComponent<EfectosCoche>()!;
-        Tile = GameObject.Find("TerrenoFango")!.GetComponent<Platform.Terrain>()!;
+        Tile = GameObject.Find(grande ? "TerrenoFangoGrande" : "TerrenoFango")!.GetComponent<Platform.Terrain>()!;
     }
 
     /// <summary>Loaded and run until the start gate has opened, the car still at its spawn point.</summary>
-    public static BancoFango Listo(int coche = 0)
+    /// <param name="grande">The large tile alone instead of the small one (the wheels take the first mud tile's resolution).</param>
+    public static BancoFango Listo(int coche = 0, bool grande = false)
     {
-        var b = new BancoFango(coche);
+        var b = new BancoFango(coche, grande);
         b.Motor.RunFrames(160, Clock.FixedStep);
         return b;
     }
 
-    public static void Construir()
+    private static void Construir() => Construir("TerrenoFango", Origen, Datos);
+
+    private static void ConstruirGrande() => Construir("TerrenoFangoGrande", OrigenGrande, DatosGrande);
+
+    private static void Construir(string nombre, Vector3 origen, TerrainData datos)
     {
         EscenaPruebas.Construir();
-        var tile = new GameObject("TerrenoFango") { Tag = "Fango" };
-        tile.Transform.Position = Origen;
-        tile.AddComponent<Platform.Terrain>().TerrainData = Datos;
+        var tile = new GameObject(nombre) { Tag = "Fango" };
+        tile.Transform.Position = origen;
+        tile.AddComponent<Platform.Terrain>().TerrainData = datos;
         tile.AddComponent<TerrainCollider>();
         var logica = new GameObject("LogicaTerrenos").AddComponent<ConfiguracionTerrain>();
         logica.terrain_deformables = new[] { tile.GetComponent<Platform.Terrain>() };

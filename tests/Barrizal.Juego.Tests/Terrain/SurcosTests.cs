@@ -118,6 +118,59 @@ public class SurcosTests
         Assert.Contains(fresco, h => h != 0.5f);
     }
 
+    /// <summary>
+    /// On the 301-sample, 160 m tile (1.875 samples a metre), rolling north: samples from column or row 256 (136.5 m)
+    /// are lowered without texture reads or paint, and contacts more than 150 m from the tile's origin dig nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(60f, 100f, true, true)]
+    [InlineData(140f, 100f, true, false)]
+    [InlineData(60f, 140f, true, false)]
+    [InlineData(100f, 153f, false, false)]
+    [InlineData(153f, 30f, false, false)]
+    public void Far_samples_of_a_large_tile(float x, float z, bool excava, bool pinta)
+    {
+        var datos = BancoFango.DatosGrande;
+        var b = BancoFango.Listo(grande: true);
+        var pesos = datos.GetAlphamaps(0, 0, 301, 301);
+        var antesAlturas = datos.Heights.ToArray();
+        var o = BancoFango.OrigenGrande;
+        b.Cuerpo.Teleport(new Vector3(o.X + x, o.Y + 1.05f, o.Z + z), Quaternion.Identity);
+        b.Cuerpo.Velocity = new Vector3(0f, 0f, 4f);
+        b.Motor.RunFrames(60, Paso);
+        var despues = datos.Heights.ToArray();
+        var ahora = datos.GetAlphamaps(0, 0, 301, 301);
+        var cambiadas = Cambiadas(antesAlturas, despues);
+        Assert.Equal(excava, cambiadas.Count > 0);
+        foreach (int i in cambiadas)
+        {
+            int fila = i / 301, col = i % 301;
+            bool pintable = fila < 256 && col < 256;
+            Assert.Equal(pinta, pintable);
+            if (pintable) Assert.Equal((0f, 1f), (ahora[fila, col, 0], ahora[fila, col, 1]));
+            else Assert.Equal((pesos[fila, col, 0], pesos[fila, col, 1]), (ahora[fila, col, 0], ahora[fila, col, 1]));
+        }
+    }
+
+    [Fact]
+    public void A_texel_already_at_full_rut_weight_is_lowered_without_repainting()
+    {
+        var b = BancoFango.Listo();
+        var datos = BancoFango.Datos;
+        var pesos = datos.GetAlphamaps(0, 0, BancoFango.Resolucion, BancoFango.Resolucion);
+        for (int r = 0; r < BancoFango.Resolucion; r++)
+            for (int c = 0; c < BancoFango.Resolucion; c++)
+                (pesos[r, c, 0], pesos[r, c, 1]) = (0.3f, 1f);
+        datos.SetAlphamaps(0, 0, pesos);
+        var antes = b.Alturas();
+        b.Colocar(BancoFango.Centro.X, BancoFango.Centro.Z - 20f, 5f);
+        b.Motor.RunFrames(100, Paso);
+        var cambiadas = Cambiadas(antes, b.Alturas());
+        Assert.NotEmpty(cambiadas);
+        var ahora = b.Pesos();
+        foreach (int i in cambiadas) Assert.Equal((0.3f, 1f), (BancoFango.Capa(ahora, i, 0), BancoFango.Capa(ahora, i, 1)));
+    }
+
     [Fact]
     public void The_cars_water_detector_is_reported_going_into_the_ford_and_out()
     {
