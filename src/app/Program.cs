@@ -21,6 +21,7 @@ public static class Program
         // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
         if (args.Length > 0 && args[0] == "--ui-demo")
         {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
             string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
             int w = 1280, h = 720, measure = 0;
             foreach (var a in args)
@@ -52,11 +53,7 @@ public static class Program
             return 0;
         }
         // raylib would crash without a display, so say so before it is touched.
-        if (!GameWindow.HasDisplay())
-        {
-            Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
-            return 1;
-        }
+        if (!GameWindow.HasDisplay()) return NoDisplay();
 
         try
         {
@@ -124,7 +121,7 @@ public static class Program
         var world = new WorldRenderer(() => Engine.Current);
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
-        window.AddLayer(new UiDrawLayer(engine));
+        window.AddLayer(UiInputBridge.Attach(engine));
         // Keys and the gamepad hold the race's on-screen driving controls.
         var driving = new DrivingKeys(engine);
         engine.AddSystem(driving);
@@ -161,6 +158,12 @@ public static class Program
         }
         Console.WriteLine($"Barrizal: {written} screenshots in {options.ScreenshotDir}.");
         return 0;
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
+        return 1;
     }
 
     private static int Fail(Exception e)

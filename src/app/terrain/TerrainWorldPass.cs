@@ -37,10 +37,10 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
         Terrain.GetActiveTerrains(_active);
         DropGone();
 
-        var settings = RenderWorld.Of(engine).Settings;
-        var sun = RenderWorld.Of(engine).Sun;
-        var lightDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -0.8f, -0.2f));
-        var lightColor = sun != null ? Vec(sun.Color) * sun.Intensity : Vector3.Zero;
+        // The same sun and fog the lit meshes were drawn with.
+        var settings = view.Settings;
+        var lightDir = -view.ToSun;
+        var lightColor = view.SunColor;
         float fog = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
 
         int bytes = 0, chunks = 0;
