@@ -45,7 +45,7 @@ public class RuedaModificadorTerrain : Component
             return;
         }
 
-        rueda = GameObject.Find(nombre_wheel_collider ?? "")?.GetComponent<WheelCollider>();
+        rueda = RuedaPorNombre();
         var player = GameObject.FindWithTag("Player");
         script_efectos_coche = player?.GetComponent<EfectosCoche>();
         script_control_coche_player = player?.GetComponent<ControlCochePlayer>();
@@ -137,6 +137,14 @@ public class RuedaModificadorTerrain : Component
     {
         int capas = terr.TerrainData.AlphamapLayers;
         if (alpha_map_point == null || alpha_map_point.GetLength(2) != capas) alpha_map_point = new float[size, size, capas];
+    }
+
+    /// <summary>The named wheel on this vehicle first, so other cars with the same wheel names never answer.</summary>
+    private WheelCollider RuedaPorNombre()
+    {
+        foreach (var w in Transform.Root.GameObject.GetComponentsInChildren<WheelCollider>(includeInactive: true))
+            if (w.Name == nombre_wheel_collider) return w;
+        return GameObject.Find(nombre_wheel_collider ?? "")?.GetComponent<WheelCollider>();
     }
 
     private static Terrain TerrenoDe(Collider colisor)
