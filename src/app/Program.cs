@@ -128,7 +128,9 @@ public static class Program
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
+        var world = new WorldRenderer(() => Engine.Current);
+        world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
+        window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(UiInputBridge.Attach(engine));
         // Keys and the gamepad hold the race's on-screen driving controls.
