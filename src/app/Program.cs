@@ -78,6 +78,11 @@ public static class Program
     private static int Run(GameOptions options)
     {
         Log.Echo = true;
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
         var store = PreferencesStore.OpenForGame(options.DataDir);
         using var storeLifetime = store.Preferences as IDisposable;
         var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
@@ -128,7 +133,9 @@ public static class Program
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
+        var world = new WorldRenderer(() => Engine.Current);
+        world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
+        window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(UiInputBridge.Attach(engine));
         // Keys and the gamepad hold the race's on-screen driving controls.
