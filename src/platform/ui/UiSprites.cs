@@ -1,0 +1,28 @@
+namespace Barrizal.Platform;
+
+/// <summary>
+/// Names of the pictures the UI layer draws in code, for <see cref="Image.Sprite"/>. An unknown name draws as a plain
+/// rectangle.
+/// </summary>
+public static class UiSprites
+{
+    public const string None = "";
+    public const string Circle = "circle";
+    public const string Ring = "ring";
+    public const string Star = "star";
+    public const string StarEmpty = "star_empty";
+    public const string Coin = "coin";
+    public const string Token = "token";
+    public const string Padlock = "padlock";
+    public const string ArrowLeft = "arrow_left";
+    public const string ArrowRight = "arrow_right";
+    public const string ArrowUp = "arrow_up";
+    public const string ArrowDown = "arrow_down";
+    public const string Back = "back";
+    public const string Home = "home";
+    public const string Gear = "gear";
+    public const string Play = "play";
+    public const string Check = "check";
+    public const string Cross = "cross";
+    public const string Gauge = "gauge";
+}
