@@ -4,24 +4,24 @@ using Barrizal.Platform;
 
 namespace Barrizal.Juego;
 
-/// <summary>The menus' palette: dark translucent panels, one warm accent, white text.</summary>
+/// <summary>The menus' palette, on top of the UI theme: dark translucent panels, one warm accent, white text.</summary>
 public static class PaletaMenus
 {
-    public static readonly Color Panel = new(0.05f, 0.06f, 0.08f, 0.78f);
-    public static readonly Color PanelClaro = new(0.12f, 0.13f, 0.16f, 0.86f);
+    public static readonly Color Panel = UiTheme.Panel;
+    public static readonly Color PanelClaro = UiTheme.PanelLight;
     public static readonly Color Barra = new(0.03f, 0.04f, 0.05f, 0.82f);
-    public static readonly Color Acento = new(0.97f, 0.56f, 0.13f);
-    public static readonly Color AcentoOscuro = new(0.62f, 0.32f, 0.05f);
-    public static readonly Color Boton = new(0.16f, 0.18f, 0.21f, 0.94f);
-    public static readonly Color Texto = new(0.97f, 0.97f, 0.96f);
-    public static readonly Color TextoSuave = new(0.72f, 0.75f, 0.79f);
-    public static readonly Color Estrella = new(1f, 0.8f, 0.18f);
+    public static readonly Color Acento = UiTheme.Accent;
+    public static readonly Color AcentoOscuro = UiTheme.AccentDark;
+    public static readonly Color Boton = UiTheme.ButtonFace;
+    public static readonly Color Texto = UiTheme.Text;
+    public static readonly Color TextoSuave = UiTheme.TextDim;
+    public static readonly Color Estrella = UiTheme.Gold;
     public static readonly Color HuecoEstrella = new(0.45f, 0.47f, 0.5f, 0.9f);
     public static readonly Color Bloqueado = new(0.02f, 0.02f, 0.03f, 0.72f);
     public static readonly Color Rojo = new(0.95f, 0.27f, 0.22f);
     public static readonly Color Moneda = new(1f, 0.78f, 0.2f);
     public static readonly Color Ficha = new(0.35f, 0.78f, 1f);
-    public const float Radio = 18f;
+    public const float Radio = UiTheme.CornerRadius;
 }
 
 /// <summary>Small builders for the menus' UI elements, so scene builders read like a description of the screen.</summary>
