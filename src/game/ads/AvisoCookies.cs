@@ -15,12 +15,12 @@ public class AvisoCookies : Component
 
     public bool aviso_cookies_aceptado;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ventana.SetActive(true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         StartCoroutine(Iniciar());
     }

@@ -16,7 +16,7 @@ public class MusicaFondo : Component
 
     private bool duplicado;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
         if (GameObject.FindGameObjectsWithTag(etiqueta).Length > 1)
@@ -28,7 +28,7 @@ public class MusicaFondo : Component
         sound_source = GameObject.AddComponent<AudioSource>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // A copy is only removed at the end of the frame; it must not sound meanwhile.
         if (duplicado) return;
@@ -39,7 +39,7 @@ public class MusicaFondo : Component
         if (!sound_source.IsPlaying) sound_source.Play();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (duplicado) return;
         if (VariablesGlobales.reproducir_musica_menus)

@@ -14,14 +14,14 @@ public class AjustePanelesLaterales : Component
     public float factor_desplazamiento_hacia_centro;
     public float desplazamiento_hacia_centro_pixeles;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Whole-number division on purpose: 2340 × 1080 gives 2, 1920 × 1080 gives 1.
         aspect_ratio_pantalla = Application.ScreenHeight > 0 ? Application.ScreenWidth / Application.ScreenHeight : 0;
         factor_desplazamiento_hacia_centro = aspect_ratio_pantalla * 0.2f + 1f;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         float x = panel_referencia.AnchoredPosition.X;
         desplazamiento_hacia_centro_pixeles = MathF.Abs(x - x * factor_desplazamiento_hacia_centro);

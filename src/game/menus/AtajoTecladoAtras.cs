@@ -7,13 +7,13 @@ public class AtajoTecladoAtras : Component
 {
     public LogicaBarraSuperiorMenus barra;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var ui = Engine.Current == null ? null : UiSystem.Of(Engine.Current);
         if (ui != null) ui.Focus.BackRequested += Atras;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         var ui = UiSystem.Current;
         if (ui != null) ui.Focus.BackRequested -= Atras;

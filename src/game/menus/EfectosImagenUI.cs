@@ -22,18 +22,18 @@ public class EfectosImagenUI : Component
     public Label texto;
     public float escala_inicial;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rect_transform = Transform;
         texto = GetComponent<Label>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         escala_inicial = rect_transform.LocalScale.X;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float tiempo = Time.GameTime;
         if (giro_derecha) Girar(-velocidad_giro * Time.DeltaTime);

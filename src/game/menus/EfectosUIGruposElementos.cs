@@ -13,12 +13,12 @@ public class EfectosUIGruposElementos : Component
 
     public float alfa_inicial;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (array_textos.Length > 0) alfa_inicial = array_textos[0].Color.A;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float alfa = alfa_inicial + rango_cambio_alfa * MathF.Sin(Time.GameTime * velocidad_cambio_alfa);
         for (int i = 0; i < array_textos.Length; i++) array_textos[i].Color = array_textos[i].Color.WithAlpha(alfa);

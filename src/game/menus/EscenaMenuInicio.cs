@@ -9,7 +9,7 @@ public class EscenaMenuInicio : Component
     public Label[] array_guitext_estrellas_grupos_desafios = new Label[4];
     public GameObject panel_central;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Application.TargetFrameRate = 60;
         VariablesGlobales.reproducir_musica_menus = true;
@@ -19,7 +19,7 @@ public class EscenaMenuInicio : Component
         VariablesGlobales.recompensa_tras_partida_activada = false;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         array_guitext_estrellas_grupos_desafios[0].Text = SumaEstrellas(0, 4) + "/216";
         array_guitext_estrellas_grupos_desafios[1].Text = SumaEstrellas(1, 4) + "/216";

@@ -17,7 +17,7 @@ public class GestionCarrouselDesafios : Component
     public int contador;
     public float[] coordenadas_inicio_x_panel = new float[3];
 
-    protected internal override void Start()
+    protected override void Start()
     {
         for (int p = 0; p < array_paneles.Length; p++)
             coordenadas_inicio_x_panel[p] = array_paneles[p].Transform.LocalPosition.X;
@@ -25,7 +25,7 @@ public class GestionCarrouselDesafios : Component
         boton_izquierda.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float w = AnchoPantalla();
         float x0 = coordenadas_inicio_x_panel[0];
@@ -59,7 +59,11 @@ public class GestionCarrouselDesafios : Component
             array_indicadores_carrousel[i].Color = i == contador ? color_activado : color_desactivado;
     }
 
-    // The width the pages are laid out apart: the screen's width in canvas units, so the row slides by one
-    // page whatever the window's size.
-    private static float AnchoPantalla() => Application.ScreenWidth;
+    // The screen's width in the canvas's own units, which is how far apart the pages are laid out: in screen pixels
+    // the row would slide by too little on a canvas scaled down from its 1920-pixel reference.
+    private float AnchoPantalla()
+    {
+        var canvas = array_paneles[0].GetComponent<RectTransform>()?.Canvas;
+        return canvas != null ? canvas.Size.X : Application.ScreenWidth;
+    }
 }

@@ -13,7 +13,7 @@ public class HUDDineroBarraSuperior : Component
 
     public AudioSource sonido_cajero;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sonido_cajero = GameObject.Find("SonidoCajero")?.GetComponent<AudioSource>();
         MostrarCantidad(texto_creditos, VariablesGlobales.GetCreditos());

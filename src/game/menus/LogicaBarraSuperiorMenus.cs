@@ -8,7 +8,7 @@ public class LogicaBarraSuperiorMenus : Component
     public AudioSource sonido_boton;
     public string escena;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sonido_boton = GameObject.Find("SonidoPulsacion").GetComponent<AudioSource>();
         escena = SceneManager.ActiveSceneName;

@@ -7,7 +7,7 @@ public class LogicaEscenaEscenariosLibres : Component
 {
     public AudioSource sonido_boton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sonido_boton = GameObject.Find("SonidoPulsacion").GetComponent<AudioSource>();
     }

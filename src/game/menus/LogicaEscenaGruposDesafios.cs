@@ -9,7 +9,7 @@ public class LogicaEscenaGruposDesafios : Component
 
     public AudioSource sonido_boton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sonido_boton = GameObject.Find("SonidoPulsacion").GetComponent<AudioSource>();
         int modo = VariablesGlobales.indice_modo_desafio_activo;

@@ -10,7 +10,7 @@ public class LogicaEscenaIdioma : Component
 
     public AudioSource sonido_boton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         sonido_boton = GameObject.Find("SonidoPulsacion").GetComponent<AudioSource>();
         int idioma = VariablesGlobales.GetIdiomaSeleccionadoGuardado();

@@ -29,7 +29,7 @@ public class LogicaEscenaMenusDesafios : Component
     public bool[] array_desafios_desbloqueados;
     public AudioSource sonido_boton;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         int n = array_botones_desafios.Length;
         array_scripts_paneles_desafios = new PanelDesafio[n];
@@ -47,7 +47,7 @@ public class LogicaEscenaMenusDesafios : Component
         sonido_boton = GameObject.Find("SonidoPulsacion").GetComponent<AudioSource>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ActivarPanelesSegunTipoClase();
         ComprobarDesafioDisponible();

@@ -5,12 +5,12 @@ namespace Barrizal.Juego;
 /// <summary>Carries the menu camera's orientation from one menu scene to the next.</summary>
 public class MantenerRotacionPosicionEntreEscenas : Component
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         Transform.Rotation = VariablesGlobales.rotacion_camara_menus;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         VariablesGlobales.rotacion_camara_menus = Transform.Rotation;
     }

@@ -13,7 +13,7 @@ public class ModificadorAnguloCamara : Component
 
     public bool modificaciones_coche_activada;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float t = Math.Clamp(Time.DeltaTime * velocidad_cambio_angulo, 0f, 1f);
         Quaternion rotacion_objetivo;

@@ -8,7 +8,7 @@ public class TextoBarraSuperiorMenus : Component
     public Label guitext_boton_atras;
     public Label guitext_boton_menu_principal;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         guitext_boton_atras.Text = TextoJuego.boton_atras;
         guitext_boton_menu_principal.Text = TextoJuego.boton_menu_principal;

@@ -9,7 +9,7 @@ public class TextoEscenaIdiomas : Component
     public Label guitext_boton_english;
     public Label guitext_boton_guardar;
 
-    protected internal override void Start() => EstablecerTexto();
+    protected override void Start() => EstablecerTexto();
 
     public void EstablecerTexto()
     {

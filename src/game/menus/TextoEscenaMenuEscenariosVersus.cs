@@ -7,7 +7,7 @@ public class TextoEscenaMenuEscenariosVersus : Component
 {
     public Label[] array_textos_escenario = new Label[2];
 
-    protected internal override void Start() => EstablecerTexto();
+    protected override void Start() => EstablecerTexto();
 
     public void EstablecerTexto()
     {

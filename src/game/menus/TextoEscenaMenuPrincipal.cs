@@ -13,7 +13,7 @@ public class TextoEscenaMenuPrincipal : Component
     public Label text_boton_modo_desafios_mudding;
     public Label text_info_recompensa_modo_libre;
 
-    protected internal override void Start() => EstablecerTexto();
+    protected override void Start() => EstablecerTexto();
 
     public void EstablecerTexto()
     {

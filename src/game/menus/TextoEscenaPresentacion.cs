@@ -11,7 +11,7 @@ public class TextoEscenaPresentacion : Component
     public Label guitext_titulo_cookies;
     public Label subtitulo;
 
-    protected internal override void Start() => EstablecerTexto();
+    protected override void Start() => EstablecerTexto();
 
     public void EstablecerTexto()
     {

@@ -47,8 +47,8 @@ public static class EscenaMenuPrincipal
             TextosEscritorio.Texto(TextosEscritorio.salir), 36f, logica.BotonSalir);
 
         var ajuste = lienzo.GameObject.AddComponent<AjustePanelesLaterales>();
-        ajuste.panel_referencia = izquierdo.GetComponent<RectTransform>();
-        ajuste.array_paneles_ajuste = new[] { izquierdo.GetComponent<RectTransform>(), derecho.GetComponent<RectTransform>() };
+        ajuste.panel_referencia = izquierdo.GameObject.GetComponent<RectTransform>();
+        ajuste.array_paneles_ajuste = new[] { izquierdo.GameObject.GetComponent<RectTransform>(), derecho.GameObject.GetComponent<RectTransform>() };
     }
 
     private static Transform PanelLateral(Transform lienzo, string nombre, float x)
