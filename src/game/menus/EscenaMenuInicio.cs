@@ -2,7 +2,10 @@ using Barrizal.Platform;
 
 namespace Barrizal.Juego;
 
-/// <summary>The main menu: chooses one of the six modes and shows the star totals of the challenge modes.</summary>
+/// <summary>
+/// The main menu: chooses one of the six modes and shows the star totals of the challenge modes. A mode button pressed
+/// while another button's load is pending is ignored, so the mode stays the one the pending scene was chosen for.
+/// </summary>
 public class EscenaMenuInicio : Component
 {
     public AudioSource sonido_boton;
@@ -29,6 +32,7 @@ public class EscenaMenuInicio : Component
 
     public void BotonModoLibre()
     {
+        if (Herramientas.cargando_escena) return;
         VariablesGlobales.indice_modo_desafio_activo = 5;
         VariablesGlobales.tipo_desafio = TipoDesafio.libre;
         Ir("ESCENA_SELECCION_ESCENARIO_LIBRE");
@@ -36,6 +40,7 @@ public class EscenaMenuInicio : Component
 
     public void BotonModoDesafiosVersus()
     {
+        if (Herramientas.cargando_escena) return;
         VariablesGlobales.indice_modo_desafio_activo = 4;
         VariablesGlobales.tipo_desafio = TipoDesafio.carrera;
         Ir("ESCENA_SELECCION_ESCENARIO_VERSUS");
@@ -43,24 +48,28 @@ public class EscenaMenuInicio : Component
 
     public void BotonModoDesafios()
     {
+        if (Herramientas.cargando_escena) return;
         VariablesGlobales.indice_modo_desafio_activo = 0;
         Ir("ESCENA_SELECCION_GRUPO_DESAFIOS");
     }
 
     public void BotonModoDesafiosExtreme()
     {
+        if (Herramientas.cargando_escena) return;
         VariablesGlobales.indice_modo_desafio_activo = 1;
         Ir("ESCENA_SELECCION_GRUPO_DESAFIOS_XTREME");
     }
 
     public void BotonModoDesafiosCamiones()
     {
+        if (Herramientas.cargando_escena) return;
         VariablesGlobales.indice_modo_desafio_activo = 2;
         Ir("ESCENA_SELECCION_GRUPO_DESAFIOS_CAMIONES");
     }
 
     public void BotonModoDesafiosMudding()
     {
+        if (Herramientas.cargando_escena) return;
         VariablesGlobales.indice_modo_desafio_activo = 3;
         Ir("ESCENA_SELECCION_GRUPO_DESAFIOS_MUDDING");
     }

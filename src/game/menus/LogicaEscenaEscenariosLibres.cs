@@ -14,6 +14,7 @@ public class LogicaEscenaEscenariosLibres : Component
 
     public void BotonEscenario(int escenario)
     {
+        if (Herramientas.cargando_escena) return;
         Herramientas.ActivarSonido(sonido_boton);
         VariablesGlobales.indice_grupo_desafio_activo = escenario;
         StartCoroutine(Herramientas.CargarEscena("ESCENA_SELECCION_COCHE", sonido_boton.Clip.Length));

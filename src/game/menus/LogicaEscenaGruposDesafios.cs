@@ -20,6 +20,7 @@ public class LogicaEscenaGruposDesafios : Component
 
     public void BotonGrupoDesafios(int grupo)
     {
+        if (Herramientas.cargando_escena) return;
         Herramientas.ActivarSonido(sonido_boton);
         VariablesGlobales.indice_grupo_desafio_activo = grupo;
         Log.Info("MODO: " + VariablesGlobales.indice_modo_desafio_activo + " GRUPO: " + grupo);

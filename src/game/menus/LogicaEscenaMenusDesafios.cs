@@ -61,7 +61,7 @@ public class LogicaEscenaMenusDesafios : Component
     {
         // A locked challenge still clicks: the player hears that the press arrived.
         Herramientas.ActivarSonido(sonido_boton);
-        if (!GetDesafioBloqueado(indice)) return;
+        if (!GetDesafioBloqueado(indice) || Herramientas.cargando_escena) return;
 
         int modo = VariablesGlobales.indice_modo_desafio_activo;
         int grupo = VariablesGlobales.indice_grupo_desafio_activo;
