@@ -234,17 +234,3 @@ public sealed class Engine
             : new AggregateException("Component callbacks failed.", all);
     }
 }
-
-/// <summary>Puts a game assembly's static fields back to their initial values by re-running its static initializers.</summary>
-internal static class StaticState
-{
-    public static void Reset(Assembly game)
-    {
-        foreach (var type in game.GetTypes())
-        {
-            if (type.IsGenericTypeDefinition || type.TypeInitializer == null) continue;
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle); // make sure the first run has happened
-            type.TypeInitializer.Invoke(null, null);
-        }
-    }
-}

@@ -1,0 +1,176 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Microsoft.Data.Sqlite;
+
+namespace Barrizal.Platform;
+
+/// <summary>How opening the game's store went.</summary>
+public enum StoreOpenOutcome
+{
+    /// <summary>The saved store was opened as it was.</summary>
+    Opened,
+    /// <summary>There was no store yet; an empty one was made.</summary>
+    Created,
+    /// <summary>The saved store was damaged: it was moved aside, kept, and a fresh one was started.</summary>
+    ReplacedDamaged,
+    /// <summary>No store could be opened or made: the game runs on an in-memory store and saves nothing.</summary>
+    InMemory,
+}
+
+/// <summary>The store the game runs on, and what happened while opening it.</summary>
+public sealed class StoreOpenResult
+{
+    internal StoreOpenResult(IPreferences preferences, StoreOpenOutcome outcome, string? message, string? databasePath, string? damagedPath)
+    {
+        Preferences = preferences;
+        Outcome = outcome;
+        Message = message;
+        DatabasePath = databasePath;
+        DamagedPath = damagedPath;
+    }
+
+    /// <summary>The store to hand to the engine: a <see cref="SqlitePreferences"/> or, failing that, a <see cref="MemoryPreferences"/>.</summary>
+    public IPreferences Preferences { get; }
+
+    public StoreOpenOutcome Outcome { get; }
+
+    /// <summary>One line for the player (stderr) when something went wrong, naming the files involved; null otherwise.</summary>
+    public string? Message { get; }
+
+    /// <summary>The store file, when a data folder was known.</summary>
+    public string? DatabasePath { get; }
+
+    /// <summary>Where a damaged store was moved, for <see cref="StoreOpenOutcome.ReplacedDamaged"/> (and for a failed restart after it).</summary>
+    public string? DamagedPath { get; }
+}
+
+/// <summary>
+/// Opens the game's store in the user's data folder. The game never fails to start because of its saved state: a
+/// damaged file is moved aside (never deleted) and replaced by a fresh one, and a folder that cannot be written
+/// leaves the game running on a store in memory. Either way one line says what happened.
+/// </summary>
+public static class PreferencesStore
+{
+    public const string FileName = "barrizal.db";
+    private const string FolderName = "barrizal";
+
+    // SQLite keeps a store's recent commits and its lock state beside it; a store moved aside takes them along.
+    private static readonly string[] Companions = { "-wal", "-shm", "-journal" };
+
+    /// <summary>
+    /// Opens the store for the game: in <paramref name="dataDirOverride"/> when given (the <c>--data-dir</c> option),
+    /// else in <c>$XDG_DATA_HOME/barrizal</c>, else in <c>~/.local/share/barrizal</c>. A non-null
+    /// <see cref="StoreOpenResult.Message"/> has also been logged through <see cref="Log.Info"/>.
+    /// </summary>
+    public static StoreOpenResult OpenForGame(string? dataDirOverride) =>
+        OpenIn(ResolveDataDirectory(dataDirOverride, Environment.GetEnvironmentVariable));
+
+    /// <summary>The data folder: the override, else <c>$XDG_DATA_HOME/barrizal</c>, else <c>$HOME/.local/share/barrizal</c>; null when none is known.</summary>
+    public static string? ResolveDataDirectory(string? dataDirOverride, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(dataDirOverride)) return System.IO.Path.GetFullPath(dataDirOverride);
+        // A relative XDG_DATA_HOME is invalid and is to be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, FolderName);
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) return null;
+        return System.IO.Path.Combine(home, ".local", "share", FolderName);
+    }
+
+    /// <summary>Opens <see cref="FileName"/> in <paramref name="directory"/>, creating the folder if needed.</summary>
+    public static StoreOpenResult OpenIn(string? directory)
+    {
+        if (string.IsNullOrEmpty(directory))
+            return InMemory(null, null, "No data folder is known (neither XDG_DATA_HOME nor HOME is set); progress will not be saved this time.");
+
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return InMemory(null, null, $"Cannot create the data folder {directory} ({Reason(e)}); progress will not be saved this time.");
+        }
+
+        var path = System.IO.Path.Combine(directory, FileName);
+        bool existed = File.Exists(path);
+        string damage;
+        try
+        {
+            if (Directory.Exists(path)) throw new StoreDamagedException("it is a folder, not a file");
+            var store = new SqlitePreferences(path);
+            return new StoreOpenResult(store, existed ? StoreOpenOutcome.Opened : StoreOpenOutcome.Created, null, path, null);
+        }
+        catch (StoreDamagedException e)
+        {
+            damage = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            // Permissions, a read-only or full disk, another process holding the lock: the file itself may be
+            // fine, so it stays where it is.
+            return InMemory(path, null, existed
+                ? $"Cannot open the saved game {path} ({Reason(e)}); progress will not be saved this time."
+                : $"Cannot write to the data folder {directory} ({Reason(e)}); progress will not be saved this time.");
+        }
+
+        string aside;
+        try
+        {
+            aside = MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, null,
+                $"The saved game {path} is damaged ({damage}) and could not be moved aside ({Reason(e)}); progress will not be saved this time.");
+        }
+
+        try
+        {
+            var fresh = new SqlitePreferences(path);
+            return Reported(new StoreOpenResult(fresh, StoreOpenOutcome.ReplacedDamaged,
+                $"The saved game {path} was damaged ({damage}); it was kept as {aside} and a fresh one was started.", path, aside));
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamagedException)
+        {
+            return InMemory(path, aside,
+                $"The saved game {path} was damaged ({damage}) and kept as {aside}, but a fresh one could not be started ({Reason(e)}); progress will not be saved this time.");
+        }
+    }
+
+    /// <summary>Renames the store and its companion files to <c>barrizal.db.damaged-YYYYMMDD-HHMMSS</c> (plus a counter if taken).</summary>
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (int n = 2; Exists(aside) || CompanionExists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        foreach (var suffix in Companions)
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        return aside;
+    }
+
+    private static bool Exists(string p) => File.Exists(p) || Directory.Exists(p);
+
+    private static bool CompanionExists(string aside)
+    {
+        foreach (var suffix in Companions)
+            if (File.Exists(aside + suffix)) return true;
+        return false;
+    }
+
+    private static StoreOpenResult InMemory(string? path, string? aside, string message) =>
+        Reported(new StoreOpenResult(new MemoryPreferences(), StoreOpenOutcome.InMemory, message, path, aside));
+
+    private static StoreOpenResult Reported(StoreOpenResult result)
+    {
+        if (result.Message != null) Log.Info(result.Message);
+        return result;
+    }
+
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
+}
