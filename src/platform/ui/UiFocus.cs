@@ -22,7 +22,7 @@ public sealed class UiFocus
     public Selectable? Current { get; private set; }
 
     /// <summary>Whether the focus ring shows: set by the keys, cleared when the mouse moves.</summary>
-    public bool Visible { get; internal set; }
+    public bool Visible { get; set; }
 
     /// <summary>
     /// Esc or the pad's B. Subscribers whose component is disabled, inactive or destroyed are skipped, so a handler
