@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 
 namespace Barrizal.Platform;
 
@@ -53,6 +54,15 @@ public static class SoundLibrary
             return clip;
         }
     }
+
+    /// <summary>
+    /// Makes every sound on a worker thread, so the first scene that needs one does not wait for it (about half a
+    /// second of work in all, most of it the music).
+    /// </summary>
+    public static Task PrepareAllAsync() => Task.Run(static () =>
+    {
+        foreach (var name in Recipes.Keys) Get(name);
+    });
 
     /// <summary>The engine loop of sound set 0 … 3.</summary>
     public static AudioClip Engine(int soundSet)

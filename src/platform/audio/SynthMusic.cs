@@ -59,6 +59,26 @@ internal static class SynthMusic
         (0, true, 1f), (1, true, 0.75f), (1.5, false, 0.5f), (2.5, false, 0.5f), (3, true, 0.7f), (3.5, false, 0.5f),
     ];
 
+    // The bridge drives harder: a strum on every eighth, accents on the beats.
+    private static readonly (double at, bool down, float strength)[] DrivingStrums =
+    [
+        (0, true, 1f), (0.5, false, 0.45f), (1, true, 0.7f), (1.5, false, 0.45f),
+        (2, true, 0.85f), (2.5, false, 0.45f), (3, true, 0.7f), (3.5, false, 0.5f),
+    ];
+
+    // G major, as pitch classes, for the harmony a third under the lead.
+    private static readonly int[] Scale = [0, 2, 4, 6, 7, 9, 11];
+
+    private static int ThirdBelow(int note)
+    {
+        int pc = ((note % 12) + 12) % 12;
+        int degree = Array.IndexOf(Scale, pc);
+        if (degree < 0) return note - 3;
+        int below = Scale[(degree + 5) % 7];
+        int drop = (pc - below + 12) % 12;
+        return note - drop;
+    }
+
     public static float[] MenuLoop()
     {
         var mix = new float[LoopSamples];
@@ -77,11 +97,12 @@ internal static class SynthMusic
             bool fill = bar == 7 || bar == 15;
 
             // Guitar: each strum rings until the next one.
-            for (int s = 0; s < Strums.Length; s++)
+            var strums = bar >= 8 ? DrivingStrums : Strums;
+            for (int s = 0; s < strums.Length; s++)
             {
-                double at = Strums[s].at;
-                double until = s + 1 < Strums.Length ? Strums[s + 1].at : BeatsPerBar;
-                Strum(mix, barStart + (int)(at * Beat), chord.Guitar, Strums[s].down, Strums[s].strength,
+                double at = strums[s].at;
+                double until = s + 1 < strums.Length ? strums[s + 1].at : BeatsPerBar;
+                Strum(mix, barStart + (int)(at * Beat), chord.Guitar, strums[s].down, strums[s].strength,
                     (until - at) * Beat / Synth.Rate, noise.NextUInt());
             }
 
@@ -114,7 +135,11 @@ internal static class SynthMusic
         }
 
         foreach (var (at, len, note) in Melody)
+        {
             Synth.AddWrapped(mix, (int)(at * Beat), Lead(note, len * Beat / Synth.Rate), 0.16f);
+            // In the bridge's second half a softer voice doubles the lead a third lower.
+            if (at >= 48) Synth.AddWrapped(mix, (int)(at * Beat), Lead(ThirdBelow(note), len * Beat / Synth.Rate), 0.08f);
+        }
 
         Reverb(mix, wet: 0.14f);
         Synth.RemoveDc(mix);

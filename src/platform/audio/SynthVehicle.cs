@@ -31,12 +31,16 @@ internal static class SynthVehicle
         public uint Seed;
     }
 
-    /// <summary>Sound set 0: a cross-plane V8, uneven firing between the banks gives the burble at low pitch.</summary>
+    /// <summary>
+    /// Sound set 0: a cross-plane V8. Its firings are evenly spaced, but each bank's pipe gets them unevenly
+    /// (firing slots 0, 1, 3 and 6 of the eight on the near side), so the near bank is heard louder in an uneven
+    /// rhythm: strong components below the firing rate, the burble at low pitch.
+    /// </summary>
     public static float[] EngineV8() => Engine(new EngineRecipe
     {
         CycleHz = 50, Seed = 101,
-        Offsets = [0f, 0.018f, -0.012f, 0.022f, 0f, -0.016f, 0.014f, -0.02f],
-        Levels = [1f, 0.7f, 0.9f, 0.62f, 0.95f, 0.75f, 0.85f, 0.6f],
+        Offsets = [0f, 0.012f, -0.008f, 0.01f, 0f, -0.01f, 0.008f, -0.012f],
+        Levels = [1f, 0.95f, 0.45f, 1f, 0.4f, 0.5f, 0.9f, 0.45f],
         RingHz = 620, RingDecay = 0.0035, Thump = 1.1f, ThumpDecay = 0.0022, Jitter = 0.12f,
         Breath = 0.35f, BreathHz = 450, BreathQ = 0.7, LowPassHz = 2600,
     });
