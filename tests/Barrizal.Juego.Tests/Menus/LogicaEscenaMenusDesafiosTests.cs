@@ -76,9 +76,9 @@ public class LogicaEscenaMenusDesafiosTests
     }
 
     [Theory]
-    [InlineData(0, 2, "play")]
+    [InlineData(0, 2, "gauge")]
     [InlineData(0, 3, "home")]
-    [InlineData(1, 0, "gauge")]
+    [InlineData(1, 0, "arrow_up")]
     [InlineData(2, 1, "gear")]
     [InlineData(3, 0, "ring")]
     public void the_button_picture_follows_the_mode_and_the_indoor_group(int modo, int grupo, string sprite)

@@ -29,7 +29,7 @@ public static class EscenaGrupoDesafios
 
     private static void Construir(int modo, int grupos)
     {
-        FondoMenus.Crear(con_coche: false);
+        FondoMenus.Crear();
         MarcoMenus.Sonidos();
         MarcoMenus.Musica();
         var lienzo = MarcoMenus.LienzoConBarra();

@@ -36,15 +36,16 @@ public static class EscenaIdioma
     /// <summary>A language button with its selection border (hidden until chosen); returns the button's caption.</summary>
     private static Label BotonIdioma(Transform panel, int idioma, float x, System.Action al_pulsar, out GameObject borde)
     {
-        var boton = ConstructorUI.Boton("BotonIdioma_" + idioma, panel, Anchor.Center, new Vector2(x, 10f), new Vector2(420f, 230f), al_pulsar);
-        var marco = ConstructorUI.Relleno("BordeSeleccion", boton.Transform, -10f, -10f, -10f, -10f);
-        var img = ConstructorUI.Panel(marco, Color.Clear, PaletaMenus.Radio + 10f);
-        img.OutlineWidth = 8f;
-        img.OutlineColor = PaletaMenus.Acento;
-        img.RaycastTarget = false;
+        var pos = new Vector2(x, 10f);
+        var tamano = new Vector2(420f, 230f);
+        // The border is an accent plate just larger than the button, behind it, so it shows as a frame.
+        var marco = ConstructorUI.Panel("BordeSeleccion_" + idioma, panel, Anchor.Center, pos, tamano + new Vector2(24f, 24f), PaletaMenus.Acento,
+            PaletaMenus.Radio + 12f);
+        marco.RaycastTarget = false;
         borde = marco.GameObject;
         borde.SetActive(false);
 
+        var boton = ConstructorUI.Boton("BotonIdioma_" + idioma, panel, Anchor.Center, pos, tamano, al_pulsar);
         Bandera(boton.Transform, idioma);
         var texto = ConstructorUI.Elemento("Texto", boton.Transform, Anchor.Bottom, new Vector2(0f, 22f), new Vector2(380f, 70f));
         return ConstructorUI.Texto(texto, "", 50f, negrita: true);
@@ -62,17 +63,14 @@ public static class EscenaIdioma
         }
         else
         {
-            Franja(bandera.Transform, 0f, 1f, new Color(0.0f, 0.14f, 0.41f));
-            Franja(bandera.Transform, 0.4f, 0.6f, Color.White);
+            // St George's cross: white with a red cross.
+            var rojo = new Color(0.8f, 0.07f, 0.15f);
+            Franja(bandera.Transform, 0f, 1f, Color.White);
+            Franja(bandera.Transform, 0.41f, 0.59f, rojo);
             var cruz = ConstructorUI.Relleno("Cruz", bandera.Transform);
-            cruz.AnchorMin = new Vector2(0.42f, 0f);
-            cruz.AnchorMax = new Vector2(0.58f, 1f);
-            ConstructorUI.Panel(cruz, Color.White, 0f).RaycastTarget = false;
-            Franja(bandera.Transform, 0.45f, 0.55f, new Color(0.78f, 0.06f, 0.18f));
-            var roja = ConstructorUI.Relleno("CruzRoja", bandera.Transform);
-            roja.AnchorMin = new Vector2(0.46f, 0f);
-            roja.AnchorMax = new Vector2(0.54f, 1f);
-            ConstructorUI.Panel(roja, new Color(0.78f, 0.06f, 0.18f), 0f).RaycastTarget = false;
+            cruz.AnchorMin = new Vector2(0.44f, 0f);
+            cruz.AnchorMax = new Vector2(0.56f, 1f);
+            ConstructorUI.Panel(cruz, rojo, 0f).RaycastTarget = false;
         }
     }
 

@@ -32,13 +32,13 @@ public static class EscenaMenuPrincipal
         logica.panel_central = ConstructorUI.Elemento("PanelCentral", lienzo, Anchor.Center, Vector2.Zero, new Vector2(560f, 700f)).GameObject;
 
         var estrellas = logica.array_guitext_estrellas_grupos_desafios;
-        textos.text_boton_modo_desafios = BotonModo(izquierdo, "BotonModoDesafios", 0, UiSprites.Play, logica.BotonModoDesafios, out estrellas[0]);
-        textos.text_boton_modo_desafios_extremos = BotonModo(izquierdo, "BotonModoDesafiosExtreme", 1, UiSprites.Gauge, logica.BotonModoDesafiosExtreme, out estrellas[1]);
+        textos.text_boton_modo_desafios = BotonModo(izquierdo, "BotonModoDesafios", 0, UiSprites.Gauge, logica.BotonModoDesafios, out estrellas[0]);
+        textos.text_boton_modo_desafios_extremos = BotonModo(izquierdo, "BotonModoDesafiosExtreme", 1, UiSprites.ArrowUp, logica.BotonModoDesafiosExtreme, out estrellas[1]);
         textos.text_boton_modo_desafios_camiones = BotonModo(izquierdo, "BotonModoDesafiosCamiones", 2, UiSprites.Gear, logica.BotonModoDesafiosCamiones, out estrellas[2]);
         textos.text_boton_modo_desafios_mudding = BotonModo(izquierdo, "BotonModoDesafiosMudding", 3, UiSprites.Ring, logica.BotonModoDesafiosMudding, out estrellas[3]);
 
         textos.text_boton_modo_carrera = BotonModo(derecho, "BotonModoDesafiosVersus", 0, UiSprites.ArrowRight, logica.BotonModoDesafiosVersus, out _);
-        textos.text_boton_modo_libre = BotonModo(derecho, "BotonModoLibre", 1, UiSprites.Coin, logica.BotonModoLibre, out _);
+        textos.text_boton_modo_libre = BotonModo(derecho, "BotonModoLibre", 1, UiSprites.Coin, logica.BotonModoLibre, out _, PaletaMenus.Moneda);
         textos.text_info_recompensa_modo_libre = Recompensa(derecho);
 
         ConstructorUI.BotonConIcono("BotonIdioma", derecho, Anchor.Bottom, new Vector2(-150f, 36f), new Vector2(270f, 96f), UiSprites.Gear,
@@ -59,13 +59,14 @@ public static class EscenaMenuPrincipal
     }
 
     /// <summary>A tall mode button: icon, the mode's name and, for challenge modes, a star and the star total.</summary>
-    private static Label BotonModo(Transform panel, string nombre, int fila, string sprite, Action al_pulsar, out Label total_estrellas)
+    private static Label BotonModo(Transform panel, string nombre, int fila, string sprite, Action al_pulsar, out Label total_estrellas,
+        Color? color_icono = null)
     {
         const float alto = 156f;
         var boton = ConstructorUI.Boton(nombre, panel, Anchor.Top, new Vector2(0f, -34f - fila * (alto + 22f)), new Vector2(560f, alto), al_pulsar);
         var disco = ConstructorUI.Panel("Disco", boton.Transform, Anchor.Left, new Vector2(24f, 0f), new Vector2(108f, 108f), PaletaMenus.AcentoOscuro, 54f);
         disco.RaycastTarget = false;
-        ConstructorUI.Icono("Icono", disco.Transform, sprite, Anchor.Center, Vector2.Zero, 64f, PaletaMenus.Texto);
+        ConstructorUI.Icono("Icono", disco.Transform, sprite, Anchor.Center, Vector2.Zero, 64f, color_icono ?? PaletaMenus.Texto);
 
         var titulo = ConstructorUI.Texto("Texto", boton.Transform, Anchor.TopLeft, new Vector2(156f, -22f), new Vector2(380f, 64f), "", 40f,
             TextAnchor.MiddleLeft, negrita: true);

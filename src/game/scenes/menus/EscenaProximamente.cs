@@ -26,7 +26,7 @@ public static class EscenaProximamente
         MarcoMenus.Musica();
         var lienzo = MarcoMenus.LienzoConBarra();
 
-        var panel = ConstructorUI.Panel("PanelProximamente", lienzo, Anchor.Center, new Vector2(0f, -60f), new Vector2(1000f, 440f), PaletaMenus.Panel);
+        var panel = ConstructorUI.Panel("PanelProximamente", lienzo, Anchor.Bottom, new Vector2(0f, 70f), new Vector2(1000f, 400f), PaletaMenus.Panel);
         ConstructorUI.FranjaAcento(panel.Transform);
         ConstructorUI.Texto("Titulo", panel.Transform, Anchor.Top, new Vector2(0f, -50f), new Vector2(920f, 90f),
             TextosEscritorio.Texto(titulo), 60f, negrita: true);

@@ -17,15 +17,15 @@ public static class EscenaSeleccionDesafios
     private static readonly Vector2 tamano_boton = new(440f, 290f);
 
     // The button pictures by mode: emblems of the UI layer's sprite set.
-    private const string textura_desafios = UiSprites.Play;
-    private const string textura_desafios_xtreme = UiSprites.Gauge;
+    private const string textura_desafios = UiSprites.Gauge;
+    private const string textura_desafios_xtreme = UiSprites.ArrowUp;
     private const string textura_desafios_camiones = UiSprites.Gear;
     private const string textura_desafios_indoor = UiSprites.Home;
     private const string textura_desafios_mudding = UiSprites.Ring;
 
     public static void Construir()
     {
-        FondoMenus.Crear(con_coche: false);
+        FondoMenus.Crear();
         MarcoMenus.Sonidos();
         MarcoMenus.Musica();
         var lienzo = MarcoMenus.LienzoConBarra();
@@ -104,11 +104,14 @@ public static class EscenaSeleccionDesafios
         ConstructorUI.Icono("Jugar", activado.Transform, UiSprites.Play, Anchor.Center, new Vector2(4f, 0f), 48f, PaletaMenus.Texto);
         panel.hud_activado = activado.GameObject;
 
+        // Locked: the whole card dimmed, "unlock" across its middle and a padlock where the play button sits.
         var velo = ConstructorUI.Relleno("HudDesactivado", boton.Transform);
-        var img_velo = ConstructorUI.Panel(velo, PaletaMenus.Bloqueado);
-        img_velo.RaycastTarget = false;
-        ConstructorUI.Icono("Candado", velo.Transform, UiSprites.Padlock, Anchor.Center, new Vector2(0f, 22f), 110f, PaletaMenus.TextoSuave);
-        bloqueado = ConstructorUI.Texto("TextoBloqueado", velo.Transform, Anchor.Bottom, new Vector2(0f, 22f), new Vector2(400f, 50f), "", 32f,
+        ConstructorUI.Panel(velo, PaletaMenus.Bloqueado).RaycastTarget = false;
+        var candado = ConstructorUI.Panel("Candado", velo.Transform, Anchor.BottomRight, new Vector2(-24f, 24f), new Vector2(86f, 86f),
+            PaletaMenus.PanelClaro, 43f);
+        candado.RaycastTarget = false;
+        ConstructorUI.Icono("Icono", candado.Transform, UiSprites.Padlock, Anchor.Center, Vector2.Zero, 54f, PaletaMenus.TextoSuave);
+        bloqueado = ConstructorUI.Texto("TextoBloqueado", velo.Transform, Anchor.Center, new Vector2(0f, -22f), new Vector2(400f, 48f), "", 30f,
             color: PaletaMenus.TextoSuave, negrita: true);
         panel.hud_desactivado = velo.GameObject;
 

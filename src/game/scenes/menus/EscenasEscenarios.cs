@@ -21,30 +21,30 @@ public static class EscenasEscenarios
     {
         var (logica, lienzo) = Base(TextosEscritorio.Texto(TextosEscritorio.modo_libre));
         var textos = logica.GameObject.AddComponent<TextoEscenaMenuEscenariosLibres>();
-        textos.array_textos_escenario = Tarjetas(lienzo, logica, colores_libre, 330f, UiSprites.Coin);
+        textos.array_textos_escenario = Tarjetas(lienzo, logica, colores_libre, 330f, UiSprites.Coin, PaletaMenus.Moneda);
     }
 
     public static void ConstruirVersus()
     {
         var (logica, lienzo) = Base(TextoJuego.boton_modo_carrera);
         var textos = logica.GameObject.AddComponent<TextoEscenaMenuEscenariosVersus>();
-        textos.array_textos_escenario = Tarjetas(lienzo, logica, colores_versus, 520f, UiSprites.Gauge);
+        textos.array_textos_escenario = Tarjetas(lienzo, logica, colores_versus, 520f, UiSprites.Gauge, PaletaMenus.Texto);
     }
 
     private static (LogicaEscenaEscenariosLibres, Transform) Base(string titulo)
     {
-        FondoMenus.Crear(con_coche: false);
+        FondoMenus.Crear();
         MarcoMenus.Sonidos();
         MarcoMenus.Musica();
         var lienzo = MarcoMenus.LienzoConBarra();
         MarcoMenus.Titulo(lienzo, titulo);
         ConstructorUI.Texto("Subtitulo", lienzo, Anchor.Top, new Vector2(0f, -MarcoMenus.alto_barra - 120f), new Vector2(1200f, 50f),
-            TextosEscritorio.Texto(TextosEscritorio.elige_grupo), 36f, color: PaletaMenus.TextoSuave);
+            TextosEscritorio.Texto(TextosEscritorio.elige_grupo), 36f).OutlineWidth = 2f;
         var logica = new GameObject("LogicaEscenaEscenariosLibres").AddComponent<LogicaEscenaEscenariosLibres>();
         return (logica, lienzo);
     }
 
-    private static Label[] Tarjetas(Transform lienzo, LogicaEscenaEscenariosLibres logica, Color[] colores, float ancho, string emblema)
+    private static Label[] Tarjetas(Transform lienzo, LogicaEscenaEscenariosLibres logica, Color[] colores, float ancho, string emblema, Color color_emblema)
     {
         const float hueco = 34f;
         var textos = new Label[colores.Length];
@@ -57,7 +57,7 @@ public static class EscenasEscenarios
             var imagen = ConstructorUI.Panel("Imagen", boton.Transform, Anchor.Top, new Vector2(0f, -16f), new Vector2(ancho - 32f, 330f), colores[s]);
             imagen.RaycastTarget = false;
             Paisaje(imagen.Transform, colores[s]);
-            ConstructorUI.Icono("Emblema", imagen.Transform, emblema, Anchor.TopRight, new Vector2(-16f, -16f), 60f, new Color(1f, 1f, 1f, 0.8f));
+            ConstructorUI.Icono("Emblema", imagen.Transform, emblema, Anchor.TopRight, new Vector2(-16f, -16f), 60f, color_emblema);
             var rt = ConstructorUI.Elemento("TextoEscenario", boton.Transform, Anchor.Top, new Vector2(0f, -366f), new Vector2(ancho - 30f, 80f));
             textos[s] = ConstructorUI.Texto(rt, "", 42f, negrita: true);
             textos[s].ShrinkToFit = true;
@@ -71,17 +71,17 @@ public static class EscenasEscenarios
     /// <summary>A flat picture of hills in darker shades of the environment's colour.</summary>
     private static void Paisaje(Transform imagen, Color color)
     {
-        Colina(imagen, "ColinaLejana", new Vector2(-0.2f, 0f), new Vector2(0.8f, 0.6f), ProceduralMesh.Shade(color, 0.82f));
-        Colina(imagen, "ColinaCercana", new Vector2(0.3f, 0f), new Vector2(1.2f, 0.42f), ProceduralMesh.Shade(color, 0.64f));
-        Colina(imagen, "Suelo", new Vector2(0f, 0f), new Vector2(1f, 0.18f), ProceduralMesh.Shade(color, 0.5f));
+        Colina(imagen, "ColinaLejana", new Vector2(0f, 0f), new Vector2(0.72f, 0.62f), ProceduralMesh.Shade(color, 0.82f), 70f);
+        Colina(imagen, "ColinaCercana", new Vector2(0.34f, 0f), new Vector2(1f, 0.44f), ProceduralMesh.Shade(color, 0.66f), 60f);
+        Colina(imagen, "Suelo", new Vector2(0f, 0f), new Vector2(1f, 0.16f), ProceduralMesh.Shade(color, 0.5f), PaletaMenus.Radio);
     }
 
-    private static void Colina(Transform imagen, string nombre, Vector2 desde, Vector2 hasta, Color color)
+    private static void Colina(Transform imagen, string nombre, Vector2 desde, Vector2 hasta, Color color, float radio)
     {
         var rt = ConstructorUI.Relleno(nombre, imagen);
         rt.AnchorMin = desde;
         rt.AnchorMax = hasta;
-        var img = ConstructorUI.Panel(rt, color, 60f);
+        var img = ConstructorUI.Panel(rt, color, radio);
         img.RaycastTarget = false;
     }
 }

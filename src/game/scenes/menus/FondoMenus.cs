@@ -45,8 +45,8 @@ public static class FondoMenus
         pivote.AddComponent<MantenerRotacionPosicionEntreEscenas>();
 
         var camara = new GameObject("Main Camera", pivote.Transform) { Tag = Camera.MainCameraTag };
-        camara.Transform.LocalPosition = new Vector3(0f, 3.1f, -10.5f);
-        camara.Transform.LookAt(new Vector3(0f, 1.1f, 0f));
+        camara.Transform.LocalPosition = new Vector3(0f, 3.8f, -13.5f);
+        camara.Transform.LookAt(new Vector3(0f, 1.3f, 0f));
         var cam = camara.AddComponent<Camera>();
         cam.FieldOfView = 42f;
         cam.NearClipPlane = 0.3f;

@@ -60,20 +60,22 @@ public static class MarcoMenus
         var cartera = barra.GameObject.AddComponent<HUDDineroBarraSuperior>();
         cartera.color_normal = PaletaMenus.Texto;
         cartera.color_numeros_rojos = PaletaMenus.Rojo;
-        cartera.texto_estrellas = Cifra("Estrellas", barra.Transform, -28f, UiSprites.Star, PaletaMenus.Estrella);
-        cartera.texto_fichas = Cifra("Fichas", barra.Transform, -318f, UiSprites.Token, PaletaMenus.Ficha);
-        cartera.texto_creditos = Cifra("Creditos", barra.Transform, -608f, UiSprites.Coin, PaletaMenus.Moneda);
+        cartera.texto_estrellas = Cifra("Estrellas", barra.Transform, -28f, 190f, UiSprites.Star, PaletaMenus.Estrella);
+        cartera.texto_fichas = Cifra("Fichas", barra.Transform, -238f, 230f, UiSprites.Token, PaletaMenus.Ficha);
+        cartera.texto_creditos = Cifra("Creditos", barra.Transform, -488f, 290f, UiSprites.Coin, PaletaMenus.Moneda);
     }
 
     /// <summary>One chip of the wallet: an icon and a number, right-aligned in the bar.</summary>
-    private static Label Cifra(string nombre, Transform barra, float x, string sprite, Color color_icono)
+    private static Label Cifra(string nombre, Transform barra, float x, float ancho, string sprite, Color color_icono)
     {
-        var chip = ConstructorUI.Panel("Cartera" + nombre, barra, Anchor.Right, new Vector2(x, 0f), new Vector2(270f, 80f),
+        var chip = ConstructorUI.Panel("Cartera" + nombre, barra, Anchor.Right, new Vector2(x, 0f), new Vector2(ancho, 80f),
             PaletaMenus.PanelClaro, 40f);
         chip.RaycastTarget = false;
         ConstructorUI.Icono("Icono", chip.Transform, sprite, Anchor.Left, new Vector2(14f, 0f), 56f, color_icono);
-        var texto = ConstructorUI.Relleno("Texto" + nombre, chip.Transform, izquierda: 82f, derecha: 22f);
-        return ConstructorUI.Texto(texto, "0", 40f, TextAnchor.MiddleRight, negrita: true);
+        var texto = ConstructorUI.Relleno("Texto" + nombre, chip.Transform, izquierda: 84f, derecha: 24f);
+        var label = ConstructorUI.Texto(texto, "0", 40f, TextAnchor.MiddleLeft, negrita: true);
+        label.ShrinkToFit = true;
+        return label;
     }
 
     /// <summary>A large screen title under the top bar.</summary>
