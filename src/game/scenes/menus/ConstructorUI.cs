@@ -111,7 +111,9 @@ public static class ConstructorUI
         float margen = tamano.Y * 0.28f;
         Icono("Icono", boton.Transform, sprite, Anchor.Left, new Vector2(margen, 0f), icono, colorIcono ?? PaletaMenus.Texto);
         var caption = Relleno("Texto", boton.Transform, izquierda: margen * 2f + icono, derecha: margen);
-        return Texto(caption, texto, tamanoLetra, TextAnchor.MiddleLeft, negrita: true);
+        var label = Texto(caption, texto, tamanoLetra, TextAnchor.MiddleLeft, negrita: true);
+        label.ShrinkToFit = true;
+        return label;
     }
 
     /// <summary>A thin accent stripe along the top edge of a panel.</summary>

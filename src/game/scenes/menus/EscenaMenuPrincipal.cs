@@ -13,7 +13,8 @@ public static class EscenaMenuPrincipal
     public const string nombre = "MENU_PRINCIPAL";
 
     private static readonly Vector2 tamano_panel = new(620f, 780f);
-    private const float x_paneles = 620f;
+    // Leaves a margin at the screen edge after the side panels move apart on a 2340 × 1080 screen.
+    private const float x_paneles = 580f;
 
     public static void Construir()
     {
