@@ -66,14 +66,18 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
-        var prefs = OpenPreferences(options.DataDir);
-        var engine = Engine.Create(prefs, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
         Log.Echo = true;
+        var store = PreferencesStore.OpenForGame(options.DataDir);
+        using var storeLifetime = store.Preferences as IDisposable;
+        var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
         engine.Services.CanOpenBrowser = true;
         if (engine.Scenes.FirstScene == null) ShowcaseScene.Register(engine.Scenes);
 
         using var window = GameWindow.Open(engine, options.Width, options.Height);
         AddDrawLayers(window, engine);
+        // Declared after the window so it closes first, while the window (and raylib) still stand.
+        using var audio = new RaylibAudioOutput(engine);
+        window.FrameDone += audio.Update;
 
         if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
 
@@ -82,12 +86,32 @@ public static class Program
             throw new ArgumentException($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
         engine.LoadScene(first);
 
-        int left = options.Frames;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        window.Run(left > 0 ? () => --left > 0 : null);
-        if (options.Frames > 0)
-            Log.Info($"{options.Frames} frames in {clock.Elapsed.TotalSeconds:0.00} s: {options.Frames / clock.Elapsed.TotalSeconds:0.0} frames per second.");
+        if (options.Frames > 0) RunCounted(window, options.Frames);
+        else window.Run();
         return 0;
+    }
+
+    /// <summary>Runs a fixed number of frames and logs the frame rate and the bytes allocated per frame after a warm-up.</summary>
+    private static void RunCounted(GameWindow window, int frames)
+    {
+        const int warmUp = 60;
+        int done = 0;
+        long bytesAtWarm = 0;
+        var clock = new System.Diagnostics.Stopwatch();
+        window.Run(() =>
+        {
+            done++;
+            if (done == warmUp)
+            {
+                bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                clock.Start();
+            }
+            return done < frames;
+        });
+        int measured = done - warmUp;
+        if (measured > 0 && clock.Elapsed.TotalSeconds > 0)
+            Log.Info($"{measured} frames after warm-up: {measured / clock.Elapsed.TotalSeconds:0.0} frames per second, " +
+                     $"{(GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / measured} bytes allocated per frame.");
     }
 
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
@@ -115,13 +139,6 @@ public static class Program
     private sealed class AudioOutputPump(RaylibAudioOutput output) : IEngineSystem
     {
         public void EndFrame() => output.Update();
-    }
-
-    /// <summary>The saved-game store. In-memory until the SQLite store is wired in; <paramref name="dataDir"/> is where it will live.</summary>
-    private static IPreferences OpenPreferences(string? dataDir)
-    {
-        if (dataDir != null) Directory.CreateDirectory(dataDir);
-        return new MemoryPreferences();
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)

@@ -13,7 +13,7 @@ public static class ShowcaseScene
     public const string Name = "ESCENA_PRUEBAS_DIBUJO";
 
     private const float GroundSize = 700f;
-    private const int GroundCells = 140;
+    private const int GroundCells = 175;
     private const float FlatRadius = 22f;
 
     public static void Register(SceneRegistry scenes)
@@ -26,7 +26,7 @@ public static class ShowcaseScene
     {
         var rnd = new Random(2024);
 
-        var ground = ProceduralMesh.GroundPlane(GroundSize, GroundCells, Height, GroundColor);
+        var ground = ProceduralMesh.GroundPlane(GroundSize, GroundCells, Height, GroundColor, faceted: true);
         var groundMaterial = new Material("Ground") { FlatShading = true };
         MeshRenderer.Create("Suelo", ground, groundMaterial);
 
@@ -69,15 +69,15 @@ public static class ShowcaseScene
         var pickUp = Vehicle("PickUp", new CarBodyOptions { Kind = CarBodyKind.PickUp, Paint = new Color(0.85f, 0.22f, 0.12f) },
             new Vector3(TrackX(0f), 0f, 0f), 8f, 0.44f, 0f);
         Vehicle("Suv", new CarBodyOptions { Kind = CarBodyKind.Suv, Length = 4.6f, Paint = new Color(0.2f, 0.42f, 0.62f) },
-            new Vector3(TrackX(-12f) + 1.5f, 0f, -12f), -20f, 0.42f, 0.65f);
+            new Vector3(TrackX(-24f) + 0.5f, 0f, -24f), 200f, 0.42f, 0.65f);
         var truck = Vehicle("Camion", new CarBodyOptions
         {
             Kind = CarBodyKind.Truck, Length = 7.5f, Width = 2.4f, GroundClearance = 0.75f, BodyHeight = 1.1f, CabinHeight = 0.9f,
             Paint = new Color(0.93f, 0.72f, 0.2f),
-        }, new Vector3(TrackX(16f) - 3f, 0f, 16f), 190f, 0.55f, 0.2f);
+        }, new Vector3(TrackX(-58f) + 3f, 0f, -58f), 160f, 0.55f, 0.2f);
 
         // A winch cable from the truck's front to a tree beside the track.
-        var anchor = new Vector3(TrackX(30f) - 11f, 0f, 30f);
+        var anchor = new Vector3(TrackX(-82f) + 12f, 0f, -82f);
         anchor.Y = Height(anchor.X, anchor.Z);
         var anchorTree = MeshRenderer.Create("Anclaje", trees[7], scenery);
         anchorTree.Transform.Position = anchor;
@@ -86,6 +86,16 @@ public static class ShowcaseScene
         cable.Width = 0.05f;
         cable.SetPosition(0, truck.Transform.TransformPoint(new Vector3(0f, 1f, 3.9f)));
         cable.SetPosition(1, anchor + new Vector3(0f, 1.2f, 0f));
+
+        var mud = new GameObject("Barro");
+        mud.AddComponent<MudPatch>().Ground = GroundSurface;
+        mud.Transform.Position = new Vector3(TrackX(-30f), 0f, -30f);
+        mud.Transform.Rotation = MathUtil.Euler(0f, MathF.Atan(0.36f) * MathUtil.Rad2Deg, 0f);
+
+        var sign = new GameObject("Cartel");
+        sign.AddComponent<ScrollingSign>();
+        sign.Transform.Position = new Vector3(TrackX(8f) - 7f, Height(TrackX(8f) - 7f, 8f), 8f);
+        sign.Transform.Rotation = MathUtil.Euler(0f, 70f, 0f);
 
         var sun = new GameObject("Luz_1");
         sun.Transform.Rotation = MathUtil.Euler(42f, -35f, 0f);
@@ -106,7 +116,8 @@ public static class ShowcaseScene
         camera.FarClipPlane = 1200f;
         var orbit = cameraObject.AddComponent<OrbitingCamera>();
         orbit.Target = pickUp.Transform.Position + new Vector3(0f, 1.2f, -2f);
-        orbit.Height = Height(orbit.Target.X, orbit.Target.Z) + 4.5f;
+        orbit.Height = Height(orbit.Target.X, orbit.Target.Z) + 5.5f;
+        orbit.Radius = 15f;
     }
 
     private static GameObject Vehicle(string name, CarBodyOptions body, Vector3 at, float heading, float wheelRadius, float dirt)
@@ -145,15 +156,31 @@ public static class ShowcaseScene
         return centre + (hills - centre) * keep * keep * (3f - 2f * keep);
     }
 
+    /// <summary>The height of the drawn ground mesh (flat triangles between grid points), not of the smooth hills.</summary>
+    private static float GroundSurface(float x, float z)
+    {
+        float cell = GroundSize / GroundCells;
+        float gx = (x + GroundSize * 0.5f) / cell, gz = (z + GroundSize * 0.5f) / cell;
+        int ix = Math.Clamp((int)MathF.Floor(gx), 0, GroundCells - 1), iz = Math.Clamp((int)MathF.Floor(gz), 0, GroundCells - 1);
+        float fx = gx - ix, fz = gz - iz;
+        float x0 = -GroundSize * 0.5f + ix * cell, z0 = -GroundSize * 0.5f + iz * cell;
+        float ha = Height(x0, z0), hb = Height(x0 + cell, z0), hc = Height(x0, z0 + cell), hd = Height(x0 + cell, z0 + cell);
+        // The grid's diagonal runs from (x1, z0) to (x0, z1).
+        return fx + fz <= 1f
+            ? ha + fx * (hb - ha) + fz * (hc - ha)
+            : hd + (1f - fx) * (hc - hd) + (1f - fz) * (hb - hd);
+    }
+
     private static Color GroundColor(float x, float z)
     {
         float n = PerlinNoise.Sample(x * 0.05f + 1.3f, z * 0.05f + 7.1f);
         float m = PerlinNoise.Sample(x * 0.013f + 4.2f, z * 0.013f + 2.8f);
-        var grass = Color.Lerp(new Color(0.3f, 0.5f, 0.18f), new Color(0.5f, 0.6f, 0.24f), n);
-        grass = Color.Lerp(grass, new Color(0.42f, 0.45f, 0.2f), m * 0.6f);
+        var grass = Color.Lerp(new Color(0.34f, 0.52f, 0.2f), new Color(0.44f, 0.57f, 0.23f), n);
+        grass = Color.Lerp(grass, new Color(0.46f, 0.5f, 0.24f), m * 0.5f);
         float track = MathF.Abs(x - TrackX(z));
-        if (track < 5f) return Color.Lerp(new Color(0.52f, 0.4f, 0.26f), new Color(0.46f, 0.35f, 0.23f), n);
-        if (track < 7f) return Color.Lerp(new Color(0.5f, 0.42f, 0.26f), grass, (track - 5f) / 2f);
+        var dirt = Color.Lerp(new Color(0.5f, 0.39f, 0.26f), new Color(0.46f, 0.36f, 0.24f), n);
+        if (track < 5f) return dirt;
+        if (track < 7f) return Color.Lerp(dirt, grass, (track - 5f) / 2f);
         return grass;
     }
 }
