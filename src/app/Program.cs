@@ -118,6 +118,7 @@ public static class Program
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
         window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(new UiDrawLayer(engine));
         // Added before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
         engine.AddSystem(new UiInputPolling(new UiInputBridge(engine)));

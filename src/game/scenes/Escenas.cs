@@ -7,6 +7,8 @@ public static class Escenas
 {
     public static void Registrar(SceneRegistry escenas)
     {
+        EscenaPruebas.Registrar(escenas);
+        EscenasCarrera.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 
