@@ -83,7 +83,7 @@ public class EscenaResultadoEtapa : Component
     {
         int damage = VariablesGlobales.damage;
         int estrellas_conseguidas = VariablesGlobales.estrellas_conseguidas_desafio;
-        // Not clamped: more than 200 damage with a star would take credits away.
+        // Not clamped; a race with stars never gets past the car's resistance of 100.
         int m = 200 - damage;
 
         if (VariablesGlobales.tipo_desafio != TipoDesafio.libre)
