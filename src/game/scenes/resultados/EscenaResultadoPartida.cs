@@ -11,8 +11,9 @@ public static class EscenaResultadoPartida
 {
     public const string nombre = "ESCENA_RESULTADO_PARTIDA";
 
-    private static readonly Vector2 posicion_panel = new(-330f, -64f);
-    private static readonly Vector2 tamano_panel = new(1000f, 800f);
+    // On the left, so the car on its turntable stays in view beside the panel.
+    private static readonly Vector2 posicion_panel = new(60f, -50f);
+    private static readonly Vector2 tamano_panel = new(820f, 830f);
     private const float tamano_estrella = 150f;
     private const float alto_fila = 74f;
 
@@ -34,7 +35,7 @@ public static class EscenaResultadoPartida
         resultado.hud_resumen_partida_modo_carrera = ResumenCarrera(lienzo, resultado, textos);
         resultado.hud_resumen_partida_modo_libre = ResumenLibre(lienzo, resultado, textos);
 
-        ConstructorUI.Texto("AvisoVuelta", lienzo, Anchor.Bottom, new Vector2(posicion_panel.X, 22f), new Vector2(1000f, 50f),
+        ConstructorUI.Texto("AvisoVuelta", lienzo, Anchor.BottomLeft, new Vector2(posicion_panel.X, 22f), new Vector2(tamano_panel.X, 50f),
             TextosEscritorio.Texto(TextosResultados.vuelta_menu), 30f, color: PaletaMenus.TextoSuave);
     }
 
@@ -104,10 +105,10 @@ public static class EscenaResultadoPartida
 
     private static Transform Panel(string nombre, Transform lienzo, string titulo)
     {
-        var panel = ConstructorUI.Panel(nombre, lienzo, Anchor.Center, posicion_panel, tamano_panel, PaletaMenus.Panel);
+        var panel = ConstructorUI.Panel(nombre, lienzo, Anchor.Left, posicion_panel, tamano_panel, PaletaMenus.Panel);
         panel.RaycastTarget = false;
         ConstructorUI.FranjaAcento(panel.Transform);
-        var etiqueta = ConstructorUI.Texto("Titulo", panel.Transform, Anchor.Top, new Vector2(0f, -26f), new Vector2(900f, 76f), titulo, 56f,
+        var etiqueta = ConstructorUI.Texto("Titulo", panel.Transform, Anchor.Top, new Vector2(0f, -26f), new Vector2(760f, 76f), titulo, 56f,
             negrita: true);
         etiqueta.OutlineWidth = 2f;
         return panel.Transform;
@@ -116,8 +117,8 @@ public static class EscenaResultadoPartida
     /// <summary>The environment on the left and the challenge number on the right, under the title.</summary>
     private static void Cabecera(Transform panel, out Label text_escenario, out Label valor_escenario, out Label text_desafio, out Label valor_desafio)
     {
-        Chip(panel, "Escenario", new Vector2(-235f, -120f), out text_escenario, out valor_escenario);
-        Chip(panel, "Desafio", new Vector2(235f, -120f), out text_desafio, out valor_desafio);
+        Chip(panel, "Escenario", new Vector2(-195f, -120f), out text_escenario, out valor_escenario);
+        Chip(panel, "Desafio", new Vector2(195f, -120f), out text_desafio, out valor_desafio);
     }
 
     private static void CabeceraSola(Transform panel, out Label text_escenario, out Label valor_escenario) =>
@@ -125,12 +126,12 @@ public static class EscenaResultadoPartida
 
     private static void Chip(Transform panel, string nombre, Vector2 posicion, out Label titulo, out Label valor)
     {
-        var chip = ConstructorUI.Panel("Chip" + nombre, panel, Anchor.Top, posicion, new Vector2(420f, 76f), PaletaMenus.PanelClaro, 38f);
+        var chip = ConstructorUI.Panel("Chip" + nombre, panel, Anchor.Top, posicion, new Vector2(370f, 76f), PaletaMenus.PanelClaro, 38f);
         chip.RaycastTarget = false;
-        var izq = ConstructorUI.Relleno("Titulo", chip.Transform, izquierda: 30f, derecha: 150f);
+        var izq = ConstructorUI.Relleno("Titulo", chip.Transform, izquierda: 28f, derecha: 130f);
         titulo = ConstructorUI.Texto(izq, "", 36f, TextAnchor.MiddleLeft, PaletaMenus.TextoSuave);
         titulo.ShrinkToFit = true;
-        var der = ConstructorUI.Relleno("Valor", chip.Transform, izquierda: 260f, derecha: 30f);
+        var der = ConstructorUI.Relleno("Valor", chip.Transform, izquierda: 230f, derecha: 28f);
         valor = ConstructorUI.Texto(der, "", 42f, TextAnchor.MiddleRight, PaletaMenus.Acento, negrita: true);
         valor.ShrinkToFit = true;
     }
@@ -185,10 +186,10 @@ public static class EscenaResultadoPartida
         fila.SizeDelta = new Vector2(-120f, tamano * 1.5f);
         fila.AnchoredPosition = new Vector2(0f, y);
         ConstructorUI.Icono("Icono", fila.Transform, sprite, Anchor.Left, Vector2.Zero, tamano * 1.1f, color_icono);
-        var izq = ConstructorUI.Relleno("text_" + nombre, fila.Transform, izquierda: tamano * 1.6f, derecha: 380f);
+        var izq = ConstructorUI.Relleno("text_" + nombre, fila.Transform, izquierda: tamano * 1.6f, derecha: 250f);
         caption = ConstructorUI.Texto(izq, "", tamano, TextAnchor.MiddleLeft, PaletaMenus.Texto);
         caption.ShrinkToFit = true;
-        var der = ConstructorUI.Relleno("guitext_valor_" + nombre, fila.Transform, izquierda: 460f);
+        var der = ConstructorUI.Relleno("guitext_valor_" + nombre, fila.Transform, izquierda: 440f);
         valor = ConstructorUI.Texto(der, "", tamano, TextAnchor.MiddleRight, color_valor ?? PaletaMenus.Texto, negrita: true);
         valor.ShrinkToFit = true;
     }
