@@ -1,7 +1,21 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Barrizal.Platform;
+
 namespace Barrizal.App;
 
 public static class Program
 {
+    /// <summary>Frames a scene runs before its screenshot, so starts, fades and cameras have settled.</summary>
+    public const int SettleFrames = 90;
+
+    /// <summary>
+    /// Switches the game's language for screenshot runs: 0 Spanish, 1 English; returns false when it could not.
+    /// Wired to the game's text table where the game is put together.
+    /// </summary>
+    public static Func<int, bool>? SetLanguage;
+
     public static int Main(string[] args)
     {
         // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
@@ -17,6 +31,147 @@ public static class Program
             }
             return UiDemo.Run(shot, w, h, measure);
         }
+
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Barrizal: {e.Message}");
+            return 1;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        // raylib would crash without a display, so say so before it is touched.
+        if (!GameWindow.HasDisplay())
+        {
+            Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
+            return 1;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            return Fail(e);
+        }
+    }
+
+    private static int Run(GameOptions options)
+    {
+        Log.Echo = true;
+        var store = PreferencesStore.OpenForGame(options.DataDir);
+        using var storeLifetime = store.Preferences as IDisposable;
+        var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
+        engine.Services.CanOpenBrowser = true;
+        if (engine.Scenes.FirstScene == null) ShowcaseScene.Register(engine.Scenes);
+
+        using var window = GameWindow.Open(engine, options.Width, options.Height);
+        AddDrawLayers(window, engine);
+        // Declared after the window so it closes first, while the window (and raylib) still stand.
+        using var audio = new RaylibAudioOutput(engine);
+        window.FrameDone += audio.Update;
+
+        if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
+
+        string first = options.Scene ?? engine.Scenes.FirstScene!;
+        if (!engine.Scenes.Contains(first))
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
+        engine.LoadScene(first);
+
+        if (options.Frames > 0) RunCounted(window, options.Frames);
+        else window.Run();
         return 0;
+    }
+
+    /// <summary>Runs a fixed number of frames and logs the frame rate and the bytes allocated per frame after a warm-up.</summary>
+    private static void RunCounted(GameWindow window, int frames)
+    {
+        const int warmUp = 60;
+        int done = 0;
+        long bytesAtWarm = 0;
+        var clock = new System.Diagnostics.Stopwatch();
+        window.Run(() =>
+        {
+            done++;
+            if (done == warmUp)
+            {
+                bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                clock.Start();
+            }
+            return done < frames;
+        });
+        int measured = done - warmUp;
+        if (measured > 0 && clock.Elapsed.TotalSeconds > 0)
+            Log.Info($"{measured} frames after warm-up: {measured / clock.Elapsed.TotalSeconds:0.0} frames per second, " +
+                     $"{(GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / measured} bytes allocated per frame.");
+    }
+
+    /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
+    private static void AddDrawLayers(GameWindow window, Engine engine)
+    {
+        window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new UiDrawLayer(engine));
+    }
+
+    private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
+    {
+        Directory.CreateDirectory(options.ScreenshotDir!);
+        // Frames of a fixed length, as fast as the machine draws them: the pictures do not depend on its speed.
+        window.FixedFrameSeconds = 1f / 60f;
+        var scenes = new List<string>(engine.Scenes.Names);
+        var sizes = new List<(int w, int h, string suffix)> { (GameOptions.DefaultWidth, GameOptions.DefaultHeight, "") };
+        if (options.Size is { } s && s != (GameOptions.DefaultWidth, GameOptions.DefaultHeight)) sizes.Add((s.width, s.height, $"_{s.width}x{s.height}"));
+
+        int written = 0;
+        foreach (var (w, h, suffix) in sizes)
+        {
+            window.Resize(w, h);
+            foreach (var scene in scenes)
+                for (int language = 0; language < 2; language++)
+                {
+                    string code = language == 0 ? "es" : "en";
+                    engine.Services.LanguageOverride = code;
+                    SetLanguage?.Invoke(language);
+                    engine.LoadScene(scene);
+                    for (int f = 0; f < SettleFrames; f++)
+                    {
+                        if (f == SettleFrames - 1) window.CaptureNextFrame(Path.Combine(options.ScreenshotDir!, $"{scene}_{code}{suffix}.png"));
+                        window.RunFrame();
+                    }
+                    written++;
+                }
+        }
+        Console.WriteLine($"Barrizal: {written} screenshots in {options.ScreenshotDir}.");
+        return 0;
+    }
+
+    private static int Fail(Exception e)
+    {
+        // The player gets one line; the whole story goes to the debug log and a file beside it.
+        Log.Echo = false;
+        Log.Info(e.ToString());
+        string details = Path.Combine(Path.GetTempPath(), "barrizal-error.log");
+        try
+        {
+            File.WriteAllText(details, e.ToString());
+        }
+        catch (IOException)
+        {
+            details = "";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            details = "";
+        }
+        Console.Error.WriteLine(details.Length > 0 ? $"Barrizal stopped: {e.Message} (details in {details})" : $"Barrizal stopped: {e.Message}");
+        return 1;
     }
 }

@@ -2,6 +2,10 @@ using System;
 using System.Numerics;
 using Barrizal.Platform;
 using Raylib_cs;
+// The platform has drawing types of the same names; here they are raylib's.
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Barrizal.App;
 

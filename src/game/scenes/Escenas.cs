@@ -7,5 +7,7 @@ public static class Escenas
 {
     public static void Registrar(SceneRegistry escenas)
     {
+        EscenaPruebas.Registrar(escenas);
+        EscenasCarrera.Registrar(escenas);
     }
 }

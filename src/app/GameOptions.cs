@@ -1,0 +1,93 @@
+using System;
+using System.Globalization;
+
+namespace Barrizal.App;
+
+/// <summary>The command line, parsed. Bad input is an <see cref="ArgumentException"/> with a message for the player.</summary>
+public sealed class GameOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public string? ScreenshotDir { get; private set; }
+
+    /// <summary>The window size asked for with --size, or null for the default.</summary>
+    public (int width, int height)? Size { get; private set; }
+
+    /// <summary>Frames to run before exiting (smoke test), or 0 to run until closed.</summary>
+    public int Frames { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public int Width => Size?.width ?? DefaultWidth;
+    public int Height => Size?.height ?? DefaultHeight;
+
+    public const string Usage = """
+        Usage: Barrizal [options]
+          --data-dir DIR      keep the saved game in DIR
+          --scene NAME        open the scene NAME instead of the first scene
+          --screenshots DIR   save a picture of every scene in both languages to DIR, then exit
+                              (also at the --size given, when there is one)
+          --size WxH          window size in pixels (at least 960x540)
+          --frames N          run N frames, then exit (smoke test)
+          --help              show this help
+        Keys: F11 or Alt+Enter full screen, F3 frame rate.
+        """;
+
+    public static GameOptions Parse(string[] args)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i);
+                    break;
+                case "--scene":
+                    o.Scene = Value(args, ref i);
+                    break;
+                case "--screenshots":
+                    o.ScreenshotDir = Value(args, ref i);
+                    break;
+                case "--size":
+                    o.Size = ParseSize(Value(args, ref i));
+                    break;
+                case "--frames":
+                    var n = Value(args, ref i);
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                        throw new ArgumentException($"--frames needs a positive whole number, not '{n}'.");
+                    o.Frames = frames;
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{a}' (try --help).");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"{args[i]} needs a value (try --help).");
+        return args[++i];
+    }
+
+    private static (int, int) ParseSize(string s)
+    {
+        var parts = s.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w >= GameWindow.MinimumWidth && h >= GameWindow.MinimumHeight && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new ArgumentException($"--size needs WIDTHxHEIGHT of at least {GameWindow.MinimumWidth}x{GameWindow.MinimumHeight}, not '{s}'.");
+    }
+}

@@ -1,0 +1,148 @@
+using System;
+using System.Collections.Generic;
+using Barrizal.Platform;
+using Raylib_cs;
+
+namespace Barrizal.App;
+
+/// <summary>
+/// The native window and its loop. As an engine system it draws at the end of each engine frame (after
+/// LateUpdate, before a pending scene load), calling every draw layer in order between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class GameWindow : IEngineSystem, IDisposable
+{
+    public const string Title = "Barrizal";
+    public const int MinimumWidth = 960;
+    public const int MinimumHeight = 540;
+
+    private readonly Engine _engine;
+    private readonly List<IDrawLayer> _layers = new();
+    private int _pacedAt = int.MinValue;
+    private string? _capturePath;
+
+    private GameWindow(Engine engine) => _engine = engine;
+
+    /// <summary>The frame-rate read-out (F3).</summary>
+    public FrameRateOverlay FrameRate { get; } = new();
+
+    /// <summary>Raised after each engine frame (audio refills its buffers here).</summary>
+    public event Action? FrameDone;
+
+    /// <summary>Real seconds per frame when fixed (screenshot runs); 0 takes the measured frame time.</summary>
+    public float FixedFrameSeconds { get; set; }
+
+    /// <summary>
+    /// True when a window can be opened. raylib crashes the process when there is no display, so this is asked
+    /// before anything else touches it.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window and adds it to the engine as the drawing system.</summary>
+    public static GameWindow Open(Engine engine, int width, int height)
+    {
+        if (!HasDisplay()) throw new InvalidOperationException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be created.");
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Esc belongs to the game (pause, back); only the window's close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new GameWindow(engine);
+        window.UpdateScreenSize();
+        window.AddLayer(window.FrameRate);
+        engine.AddSystem(window);
+        return window;
+    }
+
+    /// <summary>Adds something to draw each frame; layers draw lowest <see cref="IDrawLayer.Order"/> first.</summary>
+    public void AddLayer(IDrawLayer layer)
+    {
+        int at = _layers.Count;
+        while (at > 0 && _layers[at - 1].Order > layer.Order) at--;
+        _layers.Insert(at, layer);
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits; <paramref name="afterFrame"/> returning false stops too.</summary>
+    public void Run(Func<bool>? afterFrame = null)
+    {
+        while (!Raylib.WindowShouldClose() && !_engine.Services.QuitRequested)
+        {
+            RunFrame();
+            if (afterFrame != null && !afterFrame()) break;
+        }
+    }
+
+    /// <summary>One engine frame; drawing happens inside it (<see cref="EndFrame"/>).</summary>
+    public void RunFrame()
+    {
+        PaceToTarget();
+        HandleWindowKeys();
+        UpdateScreenSize();
+        float dt = FixedFrameSeconds > 0f ? FixedFrameSeconds : Raylib.GetFrameTime();
+        _engine.Frame(dt);
+        FrameDone?.Invoke();
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    /// <summary>Resizes the window (screenshots at a second size).</summary>
+    public void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        UpdateScreenSize();
+    }
+
+    void IEngineSystem.EndFrame()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < _layers.Count; i++) _layers[i].Draw(w, h);
+        Raylib.EndDrawing();
+        if (_capturePath != null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, _capturePath);
+            Raylib.UnloadImage(image);
+            if (!ok) throw new InvalidOperationException($"Could not write the screenshot {_capturePath}.");
+            _capturePath = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers)
+            if (layer is IDisposable d) d.Dispose();
+        _layers.Clear();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private void PaceToTarget()
+    {
+        int target = FixedFrameSeconds > 0f ? 0 : _engine.Clock.TargetFrameRate;
+        if (target == _pacedAt) return;
+        _pacedAt = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) FrameRate.Visible = !FrameRate.Visible;
+    }
+
+    private void UpdateScreenSize()
+    {
+        _engine.Services.ScreenWidth = Raylib.GetScreenWidth();
+        _engine.Services.ScreenHeight = Raylib.GetScreenHeight();
+    }
+}
