@@ -118,6 +118,7 @@ public static class Program
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
         window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(new UiDrawLayer(engine));
     }
 

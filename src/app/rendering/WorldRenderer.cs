@@ -32,8 +32,12 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private readonly Func<Engine?> _engine;
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
-    /// <summary>Renderers sharing a mesh and a material are drawn in one instanced call from this many on.</summary>
-    public const int InstancingThreshold = 2;
+    /// <summary>
+    /// Renderers sharing a mesh and a material are drawn in one instanced call from this many on. Under Mesa's
+    /// software rasteriser groups of ~30 drew about 10 % slower instanced than one by one (raylib uploads the
+    /// instance matrices anew each call); large crowds are where instancing pays.
+    /// </summary>
+    public const int InstancingThreshold = 64;
 
     private readonly Shader _lit;
     private readonly Shader _litInstanced;
