@@ -119,7 +119,13 @@ public static class Program
     {
         window.AddLayer(new WorldRenderer(() => Engine.Current));
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
+        // Attached before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
+        window.AddLayer(UiInputBridge.Attach(engine));
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
