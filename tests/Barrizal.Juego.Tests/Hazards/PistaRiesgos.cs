@@ -14,8 +14,9 @@ internal sealed class PistaRiesgos
     public PistaRiesgos(TipoDesafio tipo = TipoDesafio.checkpoint, System.Action<MemoryPreferences>? preparar = null)
     {
         Prefs = new MemoryPreferences();
-        preparar?.Invoke(Prefs);
+        // The new engine puts the game's statics back to their start values, so preparing comes after it.
         Motor = Engine.CreateHeadless(Prefs);
+        preparar?.Invoke(Prefs);
         Motor.ThrowOnComponentErrors = true;
         VariablesGlobales.tipo_desafio = tipo;
         VariablesGlobalesCoches.coche_seleccionado = 0;
