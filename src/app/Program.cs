@@ -32,6 +32,10 @@ public static class Program
             return UiDemo.Run(shot, w, h, measure);
         }
 
+        // Pictures of a car driving on the proving ground: --drive-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--drive-shots")
+            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
+
         GameOptions options;
         try
         {
@@ -126,6 +130,10 @@ public static class Program
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
             return true;
         };
+        // Keys and the gamepad hold the race's on-screen driving controls.
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        window.AddLayer(new DrivingKeyHint(driving));
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)

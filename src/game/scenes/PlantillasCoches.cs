@@ -83,6 +83,7 @@ public static class PlantillasCoches
             var w = o.AddComponent<WheelCollider>();
             w.Radius = a.RadioRueda;
             w.Mass = a.MasaRueda;
+            w.ForceAppPointDistance = a.AlturaFuerzas;
             w.SuspensionDistance = a.Recorrido;
             w.SuspensionSpring = new JointSpring(a.Muelle, a.Amortiguador, a.PosicionObjetivo);
             ruedas[i] = w;
