@@ -21,6 +21,7 @@ public static class Program
         // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
         if (args.Length > 0 && args[0] == "--ui-demo")
         {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
             string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
             int w = 1280, h = 720, measure = 0;
             foreach (var a in args)
@@ -32,7 +33,12 @@ public static class Program
             return UiDemo.Run(shot, w, h, measure);
         }
 
-        // Pictures of a car driving on the proving ground: --drive-shots DIR [CAR]
+        // Pictures of a drive on the proving ground: --race-shots DIR [CAR] (effects, HUD, views); --drive-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-shots")
+            return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
+        // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-sound")
+            return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
         if (args.Length > 1 && args[0] == "--drive-shots")
             return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
 
@@ -52,11 +58,7 @@ public static class Program
             return 0;
         }
         // raylib would crash without a display, so say so before it is touched.
-        if (!GameWindow.HasDisplay())
-        {
-            Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
-            return 1;
-        }
+        if (!GameWindow.HasDisplay()) return NoDisplay();
 
         try
         {
@@ -166,6 +168,12 @@ public static class Program
         }
         Console.WriteLine($"Barrizal: {written} screenshots in {options.ScreenshotDir}.");
         return 0;
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
+        return 1;
     }
 
     private static int Fail(Exception e)
