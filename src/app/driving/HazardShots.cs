@@ -9,7 +9,7 @@ namespace Barrizal.App;
 /// <summary>
 /// Pictures of the race aids on the proving ground, in both languages, for judging them by eye:
 /// <c>--hazard-shots DIR</c>. The checkpoint badge ahead, the edge arrow with the car turned away, a hard knock with
-/// its sparks and damage message, the map and the pause menu.
+/// from behind with its sparks and damage message, the map and the pause menu.
 /// </summary>
 public static class HazardShots
 {
@@ -55,7 +55,7 @@ public static class HazardShots
 
             var block = Knock(body);
             Frames(1);
-            block.Velocity = new Vector3(-18f, 0f, 0f);
+            block.Velocity = new Vector3(0f, 0f, 18f);
             Frames(5);
             Capture("sparks");
             Frames(40);
@@ -79,11 +79,11 @@ public static class HazardShots
         return 0;
     }
 
-    // A heavy block beside the car, to be thrown at it.
+    // A heavy block behind the car, between it and the chase camera, to be thrown at its tail.
     private static Rigidbody Knock(Rigidbody car)
     {
         var block = new GameObject("Bloque");
-        block.Transform.Position = car.WorldCenterOfMass + new Vector3(2.6f, 0.2f, -1.6f);
+        block.Transform.Position = car.WorldCenterOfMass + new Vector3(0.5f, 0.1f, -3.4f);
         block.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
         MeshRenderer.Create("Malla", ProceduralMesh.Box(new Vector3(0.6f, 0.6f, 0.6f), new Color(0.5f, 0.5f, 0.52f)), new Material("Bloque") { FlatShading = true }, block.Transform);
         var rb = block.AddComponent<Rigidbody>();

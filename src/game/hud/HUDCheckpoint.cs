@@ -26,6 +26,8 @@ public class HUDCheckpoint : Component
     public IndicadoresCheckpoints script_indicadores_checkpoints;
     public GUICarrera script_gui_carrera;
 
+    private RectTransform rect_fondo;
+
     /// <summary>The distance text is rewritten at most this often (s).</summary>
     public const float periodo_distancia = 0.5f;
 
@@ -41,6 +43,7 @@ public class HUDCheckpoint : Component
         player = GameObject.FindWithTag("Player");
         camara ??= Camera.Main;
         rect_transform_canvas = script_indicadores_checkpoints?.GetCanvas()?.GetComponent<RectTransform>();
+        rect_fondo = script_indicadores_checkpoints?.GetFondoGUITextIndicadorDistancia()?.GetComponent<RectTransform>();
     }
 
     public void SetTextoAMostrar(string texto) => texto_a_mostrar = texto;
@@ -48,9 +51,8 @@ public class HUDCheckpoint : Component
     protected override void Update()
     {
         var ind = script_indicadores_checkpoints;
-        if (player == null || ind == null || camara == null || rect_transform_canvas == null) return;
+        if (player == null || ind == null || camara == null || rect_transform_canvas == null || rect_fondo == null) return;
         var fondo = ind.GetFondoGUITextIndicadorDistancia();
-        var rect_fondo = fondo.GetComponent<RectTransform>();
         var etiqueta = ind.GetGUITextIndicador();
 
         var objetivo = Transform.Position;
