@@ -58,7 +58,8 @@ public static class HazardShots
             block.Velocity = new Vector3(0f, 0f, 18f);
             Frames(5);
             Capture("sparks");
-            Frames(40);
+            // The message fades in over about 2 s of physics steps.
+            Frames(120);
             Capture("damage");
 
             var map = engine.FindObjectOfType<Minimapa>()!;

@@ -41,7 +41,10 @@ public class HUDCheckpoint : Component
     protected override void Start()
     {
         player = GameObject.FindWithTag("Player");
+        // A checkpoint built before the HUD objects finds them now.
         camara ??= Camera.Main;
+        script_gui_carrera ??= GameObject.Find("GameLogic")?.GetComponent<GUICarrera>();
+        script_indicadores_checkpoints ??= GameObject.Find("IndicadoresCheckpoints")?.GetComponent<IndicadoresCheckpoints>();
         rect_transform_canvas = script_indicadores_checkpoints?.GetCanvas()?.GetComponent<RectTransform>();
         rect_fondo = script_indicadores_checkpoints?.GetFondoGUITextIndicadorDistancia()?.GetComponent<RectTransform>();
     }
