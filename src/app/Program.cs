@@ -41,9 +41,17 @@ public static class Program
             return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
         // Pictures of the race aids (checkpoint badge and arrow, damage, map, pause menu) in both languages: --hazard-shots DIR
         if (args.Length > 1 && args[0] == "--hazard-shots")
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
             return HazardShots.Run(args[1]);
+        }
+        // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
+        // ("keys": no script, the keyboard and pad drive)
         if (args.Length > 1 && args[0] == "--drive-shots")
-            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
+            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0, args.Length > 3 && args[3] == "keys");
+        }
 
         GameOptions options;
         try
@@ -76,6 +84,11 @@ public static class Program
     private static int Run(GameOptions options)
     {
         Log.Echo = true;
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
         var store = PreferencesStore.OpenForGame(options.DataDir);
         using var storeLifetime = store.Preferences as IDisposable;
         var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
@@ -126,7 +139,9 @@ public static class Program
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
+        var world = new WorldRenderer(() => Engine.Current);
+        world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
+        window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
         // Attached before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
         window.AddLayer(UiInputBridge.Attach(engine));

@@ -12,13 +12,17 @@ namespace Barrizal.App;
 /// </summary>
 public static class DrivingShots
 {
-    public static int Run(string dir, int car)
+    public static int Run(string dir, int car, bool keysOnly = false)
     {
         Directory.CreateDirectory(dir);
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
         using var window = GameWindow.Open(engine, 1280, 720);
         window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(new UiDrawLayer(engine));
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        window.AddLayer(new DrivingKeyHint(driving));
         window.FixedFrameSeconds = 1f / 60f;
 
         VariablesGlobalesCoches.coche_seleccionado = car;
@@ -35,6 +39,12 @@ public static class DrivingShots
             window.RunFrame();
         }
 
+        if (keysOnly)
+        {
+            // No script: whoever holds the keys drives; a picture every second.
+            for (int i = 0; i < 8; i++) { Frames(59); Capture($"keys{i}"); }
+            return 0;
+        }
         Frames(60);
         Capture("start");
         engine.PointerDown(accelerator, 1);
@@ -72,6 +82,17 @@ public static class DrivingShots
         body.Velocity = System.Numerics.Vector3.Zero;
         Frames(200);
         Capture("hill20");
+
+        // The steering-wheel scheme, the wheel turned half way.
+        GameObject.Find("GameLogic")!.GetComponent<Controles>()!.ActualizarControles(1);
+        var wheel = GameObject.FindIncludingInactive("SteeringWheel")!.GetComponent<SteeringWheel>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            wheel.SetAngle(wheel.MaxAngle * 0.5f);
+            window.RunFrame();
+        }
+        wheel.SetAngle(wheel.MaxAngle * 0.5f);
+        Capture("wheel_scheme");
         Console.WriteLine($"Barrizal: {shot} driving pictures in {dir}.");
         return 0;
     }
