@@ -140,11 +140,15 @@ public static class PiezasAyudasCarrera
 
     /// <summary>
     /// <see cref="MenuAjustes_Y_Pausa"/> and <see cref="TextoEscenaJuego"/> on "GameLogic" (beside its <see cref="Controles"/>),
-    /// the HUD's pause button "BotonMenuPausa" and the hidden panel "MenuPausa" with its four rows of choices.
+    /// the HUD's pause button "BotonMenuPausa" and the hidden panel "MenuPausa" with its four rows of choices. The
+    /// quality rows act on <paramref name="graficos"/>; without one, a <see cref="ConfiguracionGraficosRendimiento"/>
+    /// is put on "GameLogic".
     /// </summary>
-    public static MenuAjustes_Y_Pausa CrearMenuPausa(GameObject gameLogic)
+    public static MenuAjustes_Y_Pausa CrearMenuPausa(GameObject gameLogic, ConfiguracionGraficosRendimiento graficos = null)
     {
         var menu = gameLogic.AddComponent<MenuAjustes_Y_Pausa>();
+        menu.script_configuracion_graficos_rendimiento = graficos ?? gameLogic.GetComponent<ConfiguracionGraficosRendimiento>()
+            ?? gameLogic.AddComponent<ConfiguracionGraficosRendimiento>();
         var textos = gameLogic.AddComponent<TextoEscenaJuego>();
         var hud = GrupoHUD(gameLogic);
         menu.grupo_hud = hud;

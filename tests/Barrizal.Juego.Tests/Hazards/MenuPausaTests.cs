@@ -156,4 +156,20 @@ public class MenuPausaTests
         Assert.Equal(marca, Marcada(fila));
         Assert.Equal(0f, Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_quality_choice_applies_to_the_race_at_once(int nivel, bool sombra)
+    {
+        var p = new PistaRiesgos();
+        var menu = Menu(p);
+        var efectos = p.Coche.GetComponent<EfectosCoche>()!;
+        menu.BotonMenuPausa();
+        menu.BotonAjusteGraficosRendimiento(nivel == 0 ? 2 : 0);
+        menu.BotonAjusteGraficosRendimiento(nivel);
+        Assert.Equal(sombra, efectos.sombra.ActiveSelf);
+        Assert.Equal(nivel, p.Prefs.GetInt("GraficosRendimiento", -1));
+    }
 }

@@ -21,7 +21,7 @@ public class PinturaMinimapaTests
             datos.SetAlphamaps(0, 0, pesos);
             var o = new GameObject("Terreno");
             o.Transform.Position = new Vector3(-500f, 0f, -500f);
-            o.AddComponent<Terrain>().TerrainData = datos;
+            o.AddComponent<Barrizal.Platform.Terrain>().TerrainData = datos;
             o.AddComponent<TerrainCollider>();
         });
         motor.LoadScene("PRUEBA_MAPA");
