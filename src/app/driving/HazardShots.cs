@@ -41,7 +41,8 @@ public static class HazardShots
             TextoJuego.EstablecerIdioma(language);
             VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
             engine.LoadScene(EscenaPruebas.Nombre);
-            Frames(210);
+            // Past the start message, which covers the badge's band while it shows.
+            Frames(560);
             var car = GameObject.FindWithTag("Player")!;
             var body = car.GetComponent<Rigidbody>()!;
             Capture("badge");
