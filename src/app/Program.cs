@@ -39,6 +39,12 @@ public static class Program
         // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
         if (args.Length > 1 && args[0] == "--race-sound")
             return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
+        // Pictures of the race aids (checkpoint badge and arrow, damage, map, pause menu) in both languages: --hazard-shots DIR
+        if (args.Length > 1 && args[0] == "--hazard-shots")
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
+            return HazardShots.Run(args[1]);
+        }
         // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
         // ("keys": no script, the keyboard and pad drive)
         if (args.Length > 1 && args[0] == "--drive-shots")
@@ -137,16 +143,18 @@ public static class Program
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
+        // Attached before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
         window.AddLayer(UiInputBridge.Attach(engine));
-        // Keys and the gamepad hold the race's on-screen driving controls.
-        var driving = new DrivingKeys(engine);
-        engine.AddSystem(driving);
-        window.AddLayer(new DrivingKeyHint(driving));
         SetLanguage ??= language =>
         {
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
             return true;
         };
+        // Keys and the gamepad hold the race's on-screen driving controls.
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        engine.AddSystem(new RaceAidKeys(engine));
+        window.AddLayer(new DrivingKeyHint(driving));
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
