@@ -9,5 +9,32 @@ public static class Escenas
     {
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
+        RegistrarMenus(escenas);
+    }
+
+    /// <summary>The menus, and a plain screen for each scene the menus lead to that is not built yet.</summary>
+    private static void RegistrarMenus(SceneRegistry escenas)
+    {
+        escenas.Add(EscenaPresentacion.nombre, EscenaPresentacion.Construir);
+        escenas.FirstScene = EscenaPresentacion.nombre;
+        escenas.Add(EscenaIdioma.nombre, EscenaIdioma.Construir);
+        escenas.Add(EscenaMenuPrincipal.nombre, EscenaMenuPrincipal.Construir);
+        foreach (var (escena, modo, grupos) in EscenaGrupoDesafios.pantallas)
+            escenas.Add(escena, EscenaGrupoDesafios.Constructor(modo, grupos));
+        escenas.Add(EscenaSeleccionDesafios.nombre, EscenaSeleccionDesafios.Construir);
+        escenas.Add(EscenasEscenarios.libre, EscenasEscenarios.ConstruirLibre);
+        escenas.Add(EscenasEscenarios.versus, EscenasEscenarios.ConstruirVersus);
+
+        Proximamente(escenas, "ESCENA_SELECCION_COCHE", TextosEscritorio.seleccion_coche);
+        Proximamente(escenas, "ESCENA_PRECARGA", TextosEscritorio.precarga);
+        foreach (var escena in EscenaProximamente.escenas_juego) Proximamente(escenas, escena, TextosEscritorio.carrera);
+        Proximamente(escenas, "ESCENA_INTERMEDIA_INTERSTICIAL", TextosEscritorio.intermedia);
+        Proximamente(escenas, "ESCENA_RESULTADO_PARTIDA", TextosEscritorio.resultado);
+    }
+
+    // A later builder of the same name replaces this one; a scene already built is never overwritten.
+    private static void Proximamente(SceneRegistry escenas, string escena, string[] titulo)
+    {
+        if (!escenas.Contains(escena)) escenas.Add(escena, EscenaProximamente.Constructor(titulo));
     }
 }
