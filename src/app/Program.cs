@@ -120,20 +120,13 @@ public static class Program
         window.AddLayer(new WorldRenderer(() => Engine.Current));
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(new UiDrawLayer(engine));
-        // Added before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
-        engine.AddSystem(new UiInputPolling(new UiInputBridge(engine)));
+        UiSystem.Of(engine).InputSource = new UiInputBridge(engine);
         engine.AddSystem(new AudioOutputPump(new RaylibAudioOutput(engine)));
         SetLanguage ??= language =>
         {
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
             return true;
         };
-    }
-
-    /// <summary>Reads the mouse, keys and pad into the UI each frame.</summary>
-    private sealed class UiInputPolling(UiInputBridge bridge) : IEngineSystem
-    {
-        public void BeginFrame() => bridge.Poll();
     }
 
     /// <summary>Feeds the sound device from the mixer once per frame, after the frame's audio has been mixed.</summary>
