@@ -2,13 +2,22 @@ using Barrizal.Platform;
 
 namespace Barrizal.Juego;
 
-// The race controller's partners from the checkpoint course, cargo, flip recovery and opponents. Only the state the
+// The race controller's partners from the checkpoint indicators, cargo, flip recovery and opponents. Only the state the
 // race controller reads is here; their behaviour is built with those subsystems, which replace this file.
 
-/// <summary>The checkpoint course of a challenge: only its list of checkpoints so far.</summary>
-public class GestionCheckPoints : Component
+/// <summary>A checkpoint's on-screen marker: only the label the course sets so far; the marker comes with the indicators.</summary>
+public class HUDCheckpoint : Component
 {
-    public GameObject[] array_check_points = System.Array.Empty<GameObject>();
+    public string texto_a_mostrar = "";
+
+    public void SetTextoAMostrar(string texto) => texto_a_mostrar = texto;
+}
+
+/// <summary>The truck's load in truck-work challenges; not built yet.</summary>
+public class GestionadorCargaCamiones : Component
+{
+    public void ActivarCargaCamion(TipoCarga tipo) =>
+        throw new System.NotSupportedException("Truck loads are not built yet: nothing can load the truck.");
 }
 
 /// <summary>A computer-driven opponent: only its waypoint counter so far.</summary>

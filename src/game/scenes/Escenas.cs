@@ -9,6 +9,7 @@ public static class Escenas
     {
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
+        EscenaJuego0.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 
