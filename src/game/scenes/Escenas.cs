@@ -10,6 +10,7 @@ public static class Escenas
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
         EscenaJuego0.Registrar(escenas);
+        EscenaSeleccionCochePendiente.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 
