@@ -117,7 +117,9 @@ public static class Program
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
+        var world = new WorldRenderer(() => Engine.Current);
+        world.AddWorldPass(new TerrainPass());
+        window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(new UiDrawLayer(engine));
         UiSystem.Of(engine).InputSource = new UiInputBridge(engine);
@@ -140,7 +142,7 @@ public static class Program
         Directory.CreateDirectory(options.ScreenshotDir!);
         // Frames of a fixed length, as fast as the machine draws them: the pictures do not depend on its speed.
         window.FixedFrameSeconds = 1f / 60f;
-        var scenes = new List<string>(engine.Scenes.Names);
+        var scenes = options.Scene != null ? new List<string> { options.Scene } : new List<string>(engine.Scenes.Names);
         var sizes = new List<(int w, int h, string suffix)> { (GameOptions.DefaultWidth, GameOptions.DefaultHeight, "") };
         if (options.Size is { } s && s != (GameOptions.DefaultWidth, GameOptions.DefaultHeight)) sizes.Add((s.width, s.height, $"_{s.width}x{s.height}"));
 
@@ -161,10 +163,29 @@ public static class Program
                         window.RunFrame();
                     }
                     written++;
+                    if (options.Scene != null && DriveAhead(engine, window, Path.Combine(options.ScreenshotDir!, $"{scene}_{code}{suffix}_drive.png"))) written++;
                 }
         }
         Console.WriteLine($"Barrizal: {written} screenshots in {options.ScreenshotDir}.");
         return 0;
+    }
+
+    // A race scene asked for by name is also pictured on the move: the throttle held for ten seconds.
+    private static bool DriveAhead(Engine engine, GameWindow window, string path)
+    {
+        var throttle = GameObject.Find("BotonAcelerador");
+        if (throttle == null) return false;
+        engine.PointerDown(throttle, 900);
+        for (int f = 0; f < 600; f++)
+        {
+            // An information panel that pauses the race is closed as a player would.
+            var close = GameObject.Find("BotonCerrarPanel");
+            if (close != null) engine.Tap(close);
+            if (f == 599) window.CaptureNextFrame(path);
+            window.RunFrame();
+        }
+        engine.PointerUp(throttle, 900);
+        return true;
     }
 
     private static int Fail(Exception e)
