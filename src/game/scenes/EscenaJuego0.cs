@@ -113,7 +113,7 @@ public static class EscenaJuego0
                 if (PaisajeValle.SobreCarretera(x, z, 2.5f)) tierra = 1f;
                 float barro = Math.Clamp((PaisajeValle.AnchoRio * 0.5f + 3f - PaisajeValle.DistanciaRio(x, z)) / 3f, 0f, 1f);
                 // A little earth showing through the grass breaks up the green.
-                float manchas = MathF.Max(0f, PerlinNoise.Sample(x * 0.03f + 5f, z * 0.03f + 9f) - 0.62f) * 1.6f;
+                float manchas = MathF.Max(0f, PerlinNoise.Sample(x * 0.03f + 5f, z * 0.03f + 9f) - 0.68f) * 1.2f;
                 tierra = MathF.Max(tierra, manchas);
                 float resto = 1f;
                 mapa[r, c, 1] = roca; resto -= roca;
@@ -252,25 +252,25 @@ public static class EscenaJuego0
         var tramos = Tramos();
 
         int puestos = 0;
-        for (int intento = 0; intento < 6000 && puestos < 520; intento++)
+        for (int intento = 0; intento < 6000 && puestos < 650; intento++)
         {
             float x = (float)(rnd.NextDouble() * 2 - 1) * 440f, z = (float)(rnd.NextDouble() * 2 - 1) * 440f;
             // Woods where the noise says so, a few lone trees elsewhere.
             float bosque = PerlinNoise.Sample(x * 0.009f + 3f, z * 0.009f + 7f);
-            if (bosque < 0.55f && rnd.NextDouble() > 0.08) continue;
+            if (bosque < 0.5f && rnd.NextDouble() > 0.1) continue;
             if (!Despejado(x, z, tramos, 16f)) continue;
-            var arbol = new GameObject("Arbol", arboles.Transform);
-            arbol.Transform.Position = new Vector3(x, PaisajeValle.Altura(x, z) - 0.2f, z);
-            arbol.Transform.Rotation = MathUtil.Euler(0f, (float)rnd.NextDouble() * 360f, 0f);
-            float escala = 0.8f + (float)rnd.NextDouble() * 0.5f;
-            arbol.Transform.LocalScale = new Vector3(escala);
-            MeshRenderer.Create("Malla", mallasArbol[puestos % mallasArbol.Length], materialArbol, arbol.Transform);
-            var tronco = arbol.AddComponent<CapsuleCollider>();
-            tronco.Radius = 0.45f;
-            tronco.Height = 5f;
-            tronco.Center = new Vector3(0f, 2.5f, 0f);
+            Arbol(arboles.Transform, x, z, mallasArbol[puestos % mallasArbol.Length], materialArbol, rnd);
             puestos++;
         }
+
+        // Oaks lining the road on both sides, as along a country lane.
+        for (float x = -440f; x < PaisajeValle.FinCarretera - 10f; x += 22f + (float)rnd.NextDouble() * 10f)
+            for (int lado = -1; lado <= 1; lado += 2)
+            {
+                float z = PaisajeValle.CarreteraZ(x) + lado * (PaisajeValle.AnchoCarretera * 0.5f + 9f + (float)rnd.NextDouble() * 4f);
+                if (!Despejado(x, z, tramos, 16f, margenCarretera: 6f)) continue;
+                Arbol(arboles.Transform, x, z, mallasArbol[puestos++ % mallasArbol.Length], materialArbol, rnd);
+            }
 
         puestos = 0;
         for (int intento = 0; intento < 3000 && puestos < 140; intento++)
@@ -283,6 +283,19 @@ public static class EscenaJuego0
         }
     }
 
+    static void Arbol(Transform padre, float x, float z, Mesh malla, Material material, Random rnd)
+    {
+        var arbol = new GameObject("Arbol", padre);
+        arbol.Transform.Position = new Vector3(x, PaisajeValle.Altura(x, z) - 0.2f, z);
+        arbol.Transform.Rotation = MathUtil.Euler(0f, (float)rnd.NextDouble() * 360f, 0f);
+        arbol.Transform.LocalScale = new Vector3(0.8f + (float)rnd.NextDouble() * 0.5f);
+        MeshRenderer.Create("Malla", malla, material, arbol.Transform);
+        var tronco = arbol.AddComponent<CapsuleCollider>();
+        tronco.Radius = 0.45f;
+        tronco.Height = 5f;
+        tronco.Center = new Vector3(0f, 2.5f, 0f);
+    }
+
     internal static void Roca(Transform padre, Vector3 posicion, float radio, Mesh malla, Material material, Random rnd)
     {
         var roca = new GameObject("Roca", padre) { Tag = "Tierra" };
@@ -293,10 +306,10 @@ public static class EscenaJuego0
         roca.AddComponent<SphereCollider>().Radius = 0.9f;
     }
 
-    static bool Despejado(float x, float z, List<(Vector2, Vector2)> tramos, float margen)
+    static bool Despejado(float x, float z, List<(Vector2, Vector2)> tramos, float margen, float margenCarretera = 8f)
     {
         var p = new Vector2(x, z);
-        if (PaisajeValle.SobreCarretera(x, z, 8f)) return false;
+        if (PaisajeValle.SobreCarretera(x, z, margenCarretera)) return false;
         if (PaisajeValle.DistanciaRio(x, z) < PaisajeValle.AnchoRio * 0.5f + 6f) return false;
         foreach (var f in Fosos) if (Vector2.Distance(p, f) < LadoFango) return false;
         foreach (var (a, b) in tramos) if (DistanciaSegmento(p, a, b) < margen) return false;
