@@ -21,6 +21,7 @@ public static class Program
         // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
         if (args.Length > 0 && args[0] == "--ui-demo")
         {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
             string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
             int w = 1280, h = 720, measure = 0;
             foreach (var a in args)
@@ -31,6 +32,10 @@ public static class Program
             }
             return UiDemo.Run(shot, w, h, measure);
         }
+
+        // Pictures of a car driving on the proving ground: --drive-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--drive-shots")
+            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
 
         GameOptions options;
         try
@@ -48,11 +53,7 @@ public static class Program
             return 0;
         }
         // raylib would crash without a display, so say so before it is touched.
-        if (!GameWindow.HasDisplay())
-        {
-            Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
-            return 1;
-        }
+        if (!GameWindow.HasDisplay()) return NoDisplay();
 
         try
         {
@@ -118,23 +119,13 @@ public static class Program
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
         var world = new WorldRenderer(() => Engine.Current);
-        world.AddWorldPass(new TerrainPass());
+        world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
-        window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
-        UiSystem.Of(engine).InputSource = new UiInputBridge(engine);
-        engine.AddSystem(new AudioOutputPump(new RaylibAudioOutput(engine)));
-        SetLanguage ??= language =>
-        {
-            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
-            return true;
-        };
-    }
-
-    /// <summary>Feeds the sound device from the mixer once per frame, after the frame's audio has been mixed.</summary>
-    private sealed class AudioOutputPump(RaylibAudioOutput output) : IEngineSystem
-    {
-        public void EndFrame() => output.Update();
+        window.AddLayer(UiInputBridge.Attach(engine));
+        // Keys and the gamepad hold the race's on-screen driving controls.
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        window.AddLayer(new DrivingKeyHint(driving));
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
@@ -142,7 +133,7 @@ public static class Program
         Directory.CreateDirectory(options.ScreenshotDir!);
         // Frames of a fixed length, as fast as the machine draws them: the pictures do not depend on its speed.
         window.FixedFrameSeconds = 1f / 60f;
-        var scenes = options.Scene != null ? new List<string> { options.Scene } : new List<string>(engine.Scenes.Names);
+        var scenes = new List<string>(engine.Scenes.Names);
         var sizes = new List<(int w, int h, string suffix)> { (GameOptions.DefaultWidth, GameOptions.DefaultHeight, "") };
         if (options.Size is { } s && s != (GameOptions.DefaultWidth, GameOptions.DefaultHeight)) sizes.Add((s.width, s.height, $"_{s.width}x{s.height}"));
 
@@ -163,29 +154,16 @@ public static class Program
                         window.RunFrame();
                     }
                     written++;
-                    if (options.Scene != null && DriveAhead(engine, window, Path.Combine(options.ScreenshotDir!, $"{scene}_{code}{suffix}_drive.png"))) written++;
                 }
         }
         Console.WriteLine($"Barrizal: {written} screenshots in {options.ScreenshotDir}.");
         return 0;
     }
 
-    // A race scene asked for by name is also pictured on the move: the throttle held for ten seconds.
-    private static bool DriveAhead(Engine engine, GameWindow window, string path)
+    private static int NoDisplay()
     {
-        var throttle = GameObject.Find("BotonAcelerador");
-        if (throttle == null) return false;
-        engine.PointerDown(throttle, 900);
-        for (int f = 0; f < 600; f++)
-        {
-            // An information panel that pauses the race is closed as a player would.
-            var close = GameObject.Find("BotonCerrarPanel");
-            if (close != null) engine.Tap(close);
-            if (f == 599) window.CaptureNextFrame(path);
-            window.RunFrame();
-        }
-        engine.PointerUp(throttle, 900);
-        return true;
+        Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
+        return 1;
     }
 
     private static int Fail(Exception e)

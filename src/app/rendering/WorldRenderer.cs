@@ -8,8 +8,12 @@ using RlColor = Raylib_cs.Color;
 
 namespace Barrizal.App;
 
-/// <summary>What a world pass draws from: the main camera and the screen, with the 3D matrices already set.</summary>
-public readonly record struct WorldView(Platform.Camera Camera, Vector3 Position, float FieldOfView, int ScreenWidth, int ScreenHeight, float Time);
+/// <summary>
+/// What a world pass draws from: the main camera and the screen (the 3D matrices are already set), the light the
+/// lit shader used (direction towards the sun, colour × intensity) and the engine's fog and ambient settings.
+/// </summary>
+public readonly record struct WorldView(Platform.Camera Camera, Vector3 Position, float FieldOfView, int ScreenWidth, int ScreenHeight,
+    float Time, Vector3 ToSun, Vector3 SunColor, RenderSettingsState Settings);
 
 /// <summary>
 /// Extra 3D drawing inside the world pass (the terrain, particles): called after the opaque meshes, before the
@@ -33,11 +37,10 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     /// <summary>
-    /// Renderers sharing a mesh and a material are drawn in one instanced call from this many on. Under Mesa's
-    /// software rasteriser groups of ~30 drew about 10 % slower instanced than one by one (raylib uploads the
-    /// instance matrices anew each call); large crowds are where instancing pays.
+    /// Renderers sharing a mesh and a material are drawn in one instanced call from this many on; smaller groups
+    /// are drawn one by one, as each instanced call uploads its matrices anew.
     /// </summary>
-    public const int InstancingThreshold = 64;
+    public const int InstancingThreshold = 8;
 
     private readonly Shader _lit;
     private readonly Shader _litInstanced;
@@ -151,15 +154,21 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         }
         foreach (var batch in _batches.Values)
         {
+            if (batch.Count == 0 || batch.Count >= InstancingThreshold) continue;
+            for (int k = 0; k < batch.Count; k++) DrawRenderer(batch.Mesh, batch.Material, batch.Matrices[k], instanced: false);
+            batch.Count = 0;
+        }
+        foreach (var batch in _batches.Values)
+        {
             if (batch.Count == 0) continue;
-            if (batch.Count < InstancingThreshold) DrawRenderer(batch.Mesh, batch.Material, batch.Matrices[0], instanced: false);
-            else DrawRenderer(batch.Mesh, batch.Material, default, instanced: true, batch);
+            DrawRenderer(batch.Mesh, batch.Material, default, instanced: true, batch);
             batch.Count = 0;
         }
 
         if (_passes.Count > 0)
         {
-            var view = new WorldView(camera, camPos, camera.FieldOfView, screenWidth, screenHeight, engine.Clock.Time);
+            var view = new WorldView(camera, camPos, camera.FieldOfView, screenWidth, screenHeight, engine.Clock.Time,
+                Vector3.Normalize(toSun), sunColor, settings);
             for (int i = 0; i < _passes.Count; i++) _passes[i].DrawWorld(in view);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();

@@ -66,6 +66,22 @@ public static class ShowcaseScene
             rock.Transform.LocalScale = new Vector3(0.5f + MathF.Pow((float)rnd.NextDouble(), 2f) * 3.5f);
         }
 
+        // Tufts by the hundred share one mesh and material: they go in instanced draws.
+        var tuft = GrassTuft();
+        var meadow = new GameObject("Pradera");
+        for (int i = 0; i < 1200; i++)
+        {
+            float a = (float)rnd.NextDouble() * MathF.Tau;
+            float r = 4f + MathF.Sqrt((float)rnd.NextDouble()) * 70f;
+            var p = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            if (MathF.Abs(p.X - TrackX(p.Z)) < 6f) continue;
+            p.Y = GroundSurface(p.X, p.Z);
+            var t = MeshRenderer.Create("Hierba", tuft, scenery, meadow.Transform);
+            t.Transform.LocalPosition = p;
+            t.Transform.LocalRotation = MathUtil.Euler(0f, (float)rnd.NextDouble() * 360f, 0f);
+            t.Transform.LocalScale = new Vector3(0.7f + (float)rnd.NextDouble() * 0.8f);
+        }
+
         var pickUp = Vehicle("PickUp", new CarBodyOptions { Kind = CarBodyKind.PickUp, Paint = new Color(0.85f, 0.22f, 0.12f) },
             new Vector3(TrackX(0f), 0f, 0f), 8f, 0.44f, 0f);
         Vehicle("Suv", new CarBodyOptions { Kind = CarBodyKind.Suv, Length = 4.6f, Paint = new Color(0.2f, 0.42f, 0.62f) },
@@ -141,6 +157,21 @@ public static class ShowcaseScene
             w.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -x : x, wheelRadius, i < 2 ? z : -z);
         }
         return root;
+    }
+
+    private static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        var blade = new Color(0.42f, 0.6f, 0.22f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.Tau * i / 5f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var side = new Vector3(-dir.Z, 0f, dir.X) * 0.05f;
+            var tip = dir * 0.18f + new Vector3(0f, 0.45f + 0.08f * (i % 2), 0f);
+            b.Triangle(-side, side, tip, ProceduralMesh.Shade(blade, 0.9f + 0.05f * i), Vector3.UnitY + dir);
+        }
+        return b.ToMesh("Grass tuft");
     }
 
     private static float TrackX(float z) => MathF.Sin(z * 0.012f) * 30f;

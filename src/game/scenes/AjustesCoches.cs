@@ -39,6 +39,8 @@ public sealed record AjusteCoche
     public required float Batalla { get; init; }          // wheelbase
     public required float Via { get; init; }             // track width
     public float AdelantoEjes { get; init; }              // how far forward of the body's middle the axles sit
+    /// <summary>Height over the tyre's contact at which its forces act: higher rolls the body less in a turn.</summary>
+    public required float AlturaFuerzas { get; init; }
     public required CarBodyOptions Carroceria { get; init; }
     public bool RpmModo0 { get; init; } = true;
     public required IndiceSonido Sonido { get; init; }
@@ -66,7 +68,7 @@ public static class AjustesCoches
         Indice = 0,
         Tipo = TipoVehiculo.pickup,
         Masa = 2900f,
-        Par = 1120f,
+        Par = 1200f,
         Relaciones = new[] { 1.0f, 1.3f, 1.6f, 1.9f, 2.15f, 2.4f },
         AnguloGiro = 35,
         ReduccionGiro = 8,
@@ -84,14 +86,15 @@ public static class AjustesCoches
         FactorFangoLateral = 0.5f,
         CurvaFrontal = new[] { 0.4f, 1f, 0.8f, 0.75f, 1.1f },
         CurvaLateral = new[] { 0.25f, 1f, 0.5f, 0.75f, 1f, 1.2f },
-        RadioRueda = 0.42f,
+        RadioRueda = 0.45f,
         MasaRueda = 25f,
         Batalla = 3.2f,
-        Via = 1.64f,
+        Via = 1.8f,
         AdelantoEjes = 0.25f,
+        AlturaFuerzas = 0.15f,
         Carroceria = new CarBodyOptions
         {
-            Kind = CarBodyKind.PickUp, Length = 5.3f, Width = 1.9f, GroundClearance = 0.58f, BodyHeight = 0.72f, CabinHeight = 0.72f,
+            Kind = CarBodyKind.PickUp, Length = 5.3f, Width = 1.9f, GroundClearance = 0.62f, BodyHeight = 0.72f, CabinHeight = 0.72f,
             Paint = new Color(0.82f, 0.2f, 0.1f),
         },
         Sonido = IndiceSonido.sonido_uno,
@@ -112,8 +115,8 @@ public static class AjustesCoches
         DragReductora = 0.2f,
         AngularDragReductora = 2f,
         DragAguaProfunda = 1f,
-        CentroMasa = new Vector3(0f, 0.7f, 0.5f),
-        CentroMasaCarrera = new Vector3(0f, 0.62f, 0.5f),
+        CentroMasa = new Vector3(0f, 0.85f, 0.5f),
+        CentroMasaCarrera = new Vector3(0f, 0.78f, 0.5f),
         Muelle = 70000f,
         Amortiguador = 7000f,
         Recorrido = 0.32f,
@@ -124,11 +127,12 @@ public static class AjustesCoches
         RadioRueda = 0.52f,
         MasaRueda = 45f,
         Batalla = 4.0f,
-        Via = 1.9f,
+        Via = 2.08f,
         AdelantoEjes = 0.6f,
+        AlturaFuerzas = 0.35f,
         Carroceria = new CarBodyOptions
         {
-            Kind = CarBodyKind.Truck, Length = 7.0f, Width = 2.35f, GroundClearance = 0.78f, BodyHeight = 1.1f, CabinHeight = 0.95f,
+            Kind = CarBodyKind.Truck, Length = 7.0f, Width = 2.35f, GroundClearance = 1.05f, BodyHeight = 1.0f, CabinHeight = 0.95f,
             Paint = new Color(0.16f, 0.42f, 0.7f),
         },
         Sonido = IndiceSonido.sonido_dos,

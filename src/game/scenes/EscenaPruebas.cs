@@ -64,7 +64,8 @@ public static class EscenaPruebas
     private static void Tierra()
     {
         var tierra = new Color(0.5f, 0.38f, 0.24f);
-        Suelo("Explanada", "Tierra", new Vector3(75f, 0f, -20f), new Vector3(134f, 1f, 760f), tierra);
+        var explanada = Suelo("Explanada", "Tierra", new Vector3(75f, 0f, -20f), new Vector3(134f, 1f, 760f), tierra, conMalla: false);
+        Manchas(explanada, new Vector2(134f, 760f), new Color(0.47f, 0.35f, 0.22f), new Color(0.58f, 0.45f, 0.29f), 0.09f, 3);
         foreach (var (grados, x) in Colinas) Colina(x, grados, tierra);
     }
 
@@ -141,17 +142,33 @@ public static class EscenaPruebas
 
     private static void Fango()
     {
-        Suelo("CampoFango", "Fango", CentroFango, new Vector3(120f, 1f, 200f), new Color(0.3f, 0.22f, 0.14f));
+        var fango = Suelo("CampoFango", "Fango", CentroFango, new Vector3(120f, 1f, 200f), new Color(0.2f, 0.14f, 0.08f), conMalla: false);
+        Manchas(fango, new Vector2(120f, 200f), new Color(0.16f, 0.11f, 0.06f), new Color(0.3f, 0.22f, 0.13f), 0.16f, 11);
     }
 
     /// <summary>A flat slab tagged <paramref name="etiqueta"/>, its top face at <paramref name="cima"/>.y.</summary>
-    private static GameObject Suelo(string nombre, string etiqueta, Vector3 cima, Vector3 tamano, Color color)
+    private static GameObject Suelo(string nombre, string etiqueta, Vector3 cima, Vector3 tamano, Color color, bool conMalla = true)
     {
         var o = new GameObject(nombre) { Tag = etiqueta };
         o.Transform.Position = cima - new Vector3(0f, tamano.Y * 0.5f, 0f);
         o.AddComponent<BoxCollider>().Size = tamano;
-        MeshRenderer.Create("Malla", ProceduralMesh.Box(tamano, color), new Material(nombre) { FlatShading = true }, o.Transform);
+        if (conMalla) MeshRenderer.Create("Malla", ProceduralMesh.Box(tamano, color), new Material(nombre) { FlatShading = true }, o.Transform);
         return o;
+    }
+
+    /// <summary>
+    /// The top face of a slab drawn as a flat, faceted grid mottled between two colours by noise of
+    /// <paramref name="escala"/> cycles per metre, so a wide ground reads as earth or mud rather than a plain sheet.
+    /// </summary>
+    private static void Manchas(GameObject losa, Vector2 tamano, Color a, Color b, float escala, int semilla)
+    {
+        var caja = losa.GetComponent<BoxCollider>()!;
+        int celdas = (int)Math.Clamp(MathF.Max(tamano.X, tamano.Y) / 4f, 8f, 160f);
+        var malla = ProceduralMesh.GroundPlane(1f, celdas, null, (u, v) =>
+            Color.Lerp(a, b, PerlinNoise.Sample(u * tamano.X * escala + semilla * 17.3f, v * tamano.Y * escala + semilla * 5.1f)), faceted: true);
+        var m = MeshRenderer.Create("Malla", malla, new Material(losa.Name) { FlatShading = true }, losa.Transform);
+        m.Transform.LocalPosition = new Vector3(0f, caja.Size.Y * 0.5f, 0f);
+        m.Transform.LocalScale = new Vector3(tamano.X, 1f, tamano.Y);
     }
 
     private static void Adorno(Transform padre, string nombre, Vector3 posicion, Vector3 tamano, Color color, Material material)

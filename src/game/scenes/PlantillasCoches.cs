@@ -27,6 +27,8 @@ public static class PlantillasCoches
         Cuerpo(coche, a);
         var ruedas = RuedasFisicas(coche, a);
         Parametros(coche, a, ruedas);
+        ModificadoresTerreno(coche);
+        DetectorAgua(coche, a);
         var modelo = new GameObject("Modelo", coche.Transform);
         var carroceria = Carroceria(modelo, a);
         var volante = VolanteInterior(modelo, a);
@@ -80,11 +82,35 @@ public static class PlantillasCoches
             var w = o.AddComponent<WheelCollider>();
             w.Radius = a.RadioRueda;
             w.Mass = a.MasaRueda;
+            w.ForceAppPointDistance = a.AlturaFuerzas;
             w.SuspensionDistance = a.Recorrido;
             w.SuspensionSpring = new JointSpring(a.Muelle, a.Amortiguador, a.PosicionObjetivo);
             ruedas[i] = w;
         }
         return ruedas;
+    }
+
+    /// <summary>One mud digger per wheel; the index is the wheel's place in the effects' order (FL, FR, RL, RR).</summary>
+    private static void ModificadoresTerreno(GameObject coche)
+    {
+        var grupo = new GameObject("ModificadoresTerreno", coche.Transform);
+        (string rueda, int indice)[] ruedas = { ("DI", 0), ("DD", 1), ("TI", 2), ("TD", 3) };
+        foreach (var (rueda, indice) in ruedas)
+        {
+            var m = new GameObject("RuedaModificadorTerrain_" + rueda, grupo.Transform).AddComponent<RuedaModificadorTerrain>();
+            m.nombre_wheel_collider = "WheelCollider_" + rueda;
+            m.indice_rueda = indice;
+        }
+    }
+
+    /// <summary>A small trigger at the underbody: water volumes report it going in and out.</summary>
+    private static void DetectorAgua(GameObject coche, AjusteCoche a)
+    {
+        var o = new GameObject("DetectorAgua", coche.Transform) { Tag = "DetectorAgua" };
+        o.Transform.LocalPosition = new Vector3(0f, a.Carroceria.GroundClearance, 0f);
+        var esfera = o.AddComponent<SphereCollider>();
+        esfera.Radius = 0.25f;
+        esfera.IsTrigger = true;
     }
 
     private static Vector3 PosicionRueda(AjusteCoche a, int i)

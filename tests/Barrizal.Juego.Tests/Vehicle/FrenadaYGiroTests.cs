@@ -125,9 +125,8 @@ public class FrenadaYGiroTests
     [Fact]
     public void Steering_at_speed_is_limited_and_a_held_turn_at_90_kmh_stays_on_its_wheels()
     {
+        // Up to speed on the straight, then a right turn out onto the flat earth, short of the bumps.
         var p = PistaPruebas.Lista();
-        p.Colocar(new Vector3(75f, 0.05f, -390f), Quaternion.Identity);
-        p.Pasos(25);
         p.Pulsar("BotonAcelerador", PistaPruebas.DedoPedal);
         Assert.False(float.IsNaN(p.Hasta(() => p.Kmh >= 90f, 30f)));
         p.Pulsar("BotonDerecha", PistaPruebas.DedoGiro);
@@ -137,13 +136,14 @@ public class FrenadaYGiroTests
         Assert.InRange(p.Control.input_giro, limite - 0.03f, limite + 0.03f);
         Assert.True(p.Control.input_giro < 0.5f);
         float minimoArriba = 1f;
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 100; i++)
         {
             p.Pasos(1);
             minimoArriba = MathF.Min(minimoArriba, p.Cuerpo.Transform.Up.Y);
+            foreach (var w in p.Parametros.array_wheel_colliders) Assert.True(w.IsGrounded, "a wheel lifted");
         }
         _salida.WriteLine($"held right turn from 90 km/h: input {p.Control.input_giro:0.00}, lowest up.y {minimoArriba:0.000}, speed {p.Kmh:0} km/h");
-        Assert.True(minimoArriba > 0.93f, $"leaned to up.y {minimoArriba}");
+        Assert.True(minimoArriba > 0.98f, $"leaned to up.y {minimoArriba}");
 
         // Letting go snaps the wheels straight.
         p.Soltar("BotonDerecha", PistaPruebas.DedoGiro);
