@@ -1,7 +1,7 @@
 using System;
 using Barrizal.Bench;
 
-// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|all] [--dir DIR]
+// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|particles|all] [--dir DIR]
 string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 string? dir = null;
 for (int i = 0; i < args.Length - 1; i++)
@@ -21,14 +21,18 @@ switch (mode)
         return AudioBench.Run();
     case "physics":
         return PhysicsBench.Run();
+    case "particles":
+        return ParticleBench.Run();
     case "all":
         int frames = FrameBench.Run();
         if (frames != 0) return frames;
         int store = StoreBench.Run(dir);
         if (store != 0) return store;
         int audio = AudioBench.Run();
-        return audio != 0 ? audio : PhysicsBench.Run();
+        if (audio != 0) return audio;
+        int physics = PhysicsBench.Run();
+        return physics != 0 ? physics : ParticleBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics, particles or all");
         return 2;
 }

@@ -33,9 +33,18 @@ public static class Program
             return UiDemo.Run(shot, w, h, measure);
         }
 
-        // Pictures of a car driving on the proving ground: --drive-shots DIR [CAR]
+        // Pictures of a drive on the proving ground: --race-shots DIR [CAR] (effects, HUD, views); --drive-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-shots")
+            return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
+        // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-sound")
+            return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
+        // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR]
         if (args.Length > 1 && args[0] == "--drive-shots")
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
             return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
+        }
 
         GameOptions options;
         try
@@ -121,6 +130,7 @@ public static class Program
         var world = new WorldRenderer(() => Engine.Current);
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(UiInputBridge.Attach(engine));
         // Keys and the gamepad hold the race's on-screen driving controls.
         var driving = new DrivingKeys(engine);

@@ -18,7 +18,11 @@ public static class DrivingShots
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
         using var window = GameWindow.Open(engine, 1280, 720);
         window.AddLayer(new WorldRenderer(() => Engine.Current));
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
         window.AddLayer(new UiDrawLayer(engine));
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        window.AddLayer(new DrivingKeyHint(driving));
         window.FixedFrameSeconds = 1f / 60f;
 
         VariablesGlobalesCoches.coche_seleccionado = car;
@@ -72,6 +76,17 @@ public static class DrivingShots
         body.Velocity = System.Numerics.Vector3.Zero;
         Frames(200);
         Capture("hill20");
+
+        // The steering-wheel scheme, the wheel turned half way.
+        GameObject.Find("GameLogic")!.GetComponent<Controles>()!.ActualizarControles(1);
+        var wheel = GameObject.FindIncludingInactive("SteeringWheel")!.GetComponent<SteeringWheel>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            wheel.SetAngle(wheel.MaxAngle * 0.5f);
+            window.RunFrame();
+        }
+        wheel.SetAngle(wheel.MaxAngle * 0.5f);
+        Capture("wheel_scheme");
         Console.WriteLine($"Barrizal: {shot} driving pictures in {dir}.");
         return 0;
     }

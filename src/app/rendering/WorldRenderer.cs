@@ -139,7 +139,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             var model = RenderMath.LocalToWorld(r.Transform);
             var bounds = WorldBoundsOf(mesh.Bounds, model);
             if (!frustum.Sees(bounds)) continue;
-            if (material.Color.A < 0.999f)
+            if (material.IsTransparent)
             {
                 AddTranslucent(Vector3.DistanceSquared(bounds.Center, camPos), r);
                 continue;

@@ -82,15 +82,16 @@ public static class ShowcaseScene
             t.Transform.LocalScale = new Vector3(0.7f + (float)rnd.NextDouble() * 0.8f);
         }
 
+        var shadow = BlobShadowMaterial();
         var pickUp = Vehicle("PickUp", new CarBodyOptions { Kind = CarBodyKind.PickUp, Paint = new Color(0.85f, 0.22f, 0.12f) },
-            new Vector3(TrackX(0f), 0f, 0f), 8f, 0.44f, 0f);
+            new Vector3(TrackX(0f), 0f, 0f), 8f, 0.44f, 0f, shadow, 0.05f);
         Vehicle("Suv", new CarBodyOptions { Kind = CarBodyKind.Suv, Length = 4.6f, Paint = new Color(0.2f, 0.42f, 0.62f) },
-            new Vector3(TrackX(-24f) + 0.5f, 0f, -24f), 200f, 0.42f, 0.65f);
+            new Vector3(TrackX(-24f) + 0.5f, 0f, -24f), 200f, 0.42f, 0.65f, shadow, 0.2f);
         var truck = Vehicle("Camion", new CarBodyOptions
         {
             Kind = CarBodyKind.Truck, Length = 7.5f, Width = 2.4f, GroundClearance = 0.75f, BodyHeight = 1.1f, CabinHeight = 0.9f,
             Paint = new Color(0.93f, 0.72f, 0.2f),
-        }, new Vector3(TrackX(-58f) + 3f, 0f, -58f), 160f, 0.55f, 0.2f);
+        }, new Vector3(TrackX(-58f) + 3f, 0f, -58f), 160f, 0.55f, 0.2f, shadow, 0.05f);
 
         // A winch cable from the truck's front to a tree beside the track.
         var anchor = new Vector3(TrackX(-82f) + 12f, 0f, -82f);
@@ -136,7 +137,8 @@ public static class ShowcaseScene
         orbit.Radius = 15f;
     }
 
-    private static GameObject Vehicle(string name, CarBodyOptions body, Vector3 at, float heading, float wheelRadius, float dirt)
+    private static GameObject Vehicle(string name, CarBodyOptions body, Vector3 at, float heading, float wheelRadius, float dirt,
+        Material shadow, float shadowLift)
     {
         at.Y = Height(at.X, at.Z);
         var root = new GameObject(name);
@@ -156,7 +158,32 @@ public static class ShowcaseScene
             var w = MeshRenderer.Create("Rueda", wheel, tyres, root.Transform);
             w.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -x : x, wheelRadius, i < 2 ? z : -z);
         }
+        var quad = new MeshBuilder();
+        float sx = body.Width * 0.5f + 0.45f, sz = body.Length * 0.5f + 0.5f;
+        quad.Quad(new Vector3(-sx, 0f, -sz), new Vector3(sx, 0f, -sz), new Vector3(sx, 0f, sz), new Vector3(-sx, 0f, sz), Color.White, Vector3.UnitY);
+        // The quad's texture coordinates are its x and z in metres: scale them onto the picture's 0..1.
+        var fitted = new Material(shadow);
+        fitted.SetTextureScale(Material.MainTextureName, new Vector2(0.5f / sx, 0.5f / sz));
+        fitted.SetTextureOffset(Material.MainTextureName, new Vector2(0.5f, 0.5f));
+        var blob = MeshRenderer.Create("Sombra", quad.ToMesh("Blob shadow"), fitted, root.Transform);
+        blob.Transform.LocalPosition = new Vector3(0f, shadowLift, 0f);
         return root;
+    }
+
+    /// <summary>A soft dark ellipse, unlit and blended: the shadow under a vehicle.</summary>
+    private static Material BlobShadowMaterial()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size, "Blob shadow") { Repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) / 0.45f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(0f, 0f, 0f, a * a * 0.6f));
+            }
+        return new Material("Blob shadow") { MainTexture = texture, Unlit = true, Transparent = true };
     }
 
     private static Mesh GrassTuft()

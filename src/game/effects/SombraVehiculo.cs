@@ -11,7 +11,7 @@ public class SombraVehiculo : Component
 {
     /// <summary>Length (along the vehicle) and width of the disc in metres.</summary>
     public Vector2 tamano = new(5f, 2.4f);
-    public float opacidad = 0.55f;
+    public float opacidad = 0.6f;
     /// <summary>Height above the ground, in metres, at which the shadow has faded out.</summary>
     public float altura_desvanecer = 6f;
 
@@ -80,8 +80,8 @@ public class SombraVehiculo : Component
         {
             float a = i * System.MathF.Tau / segmentos;
             var dir = new Vector3(System.MathF.Cos(a) * ax, 0f, System.MathF.Sin(a) * az);
-            vertices[1 + i] = dir * 0.6f;
-            colores[1 + i] = new Color(1f, 1f, 1f, 0.85f);
+            vertices[1 + i] = dir * 0.7f;
+            colores[1 + i] = new Color(1f, 1f, 1f, 0.9f);
             vertices[1 + segmentos + i] = dir;
             colores[1 + segmentos + i] = new Color(1f, 1f, 1f, 0f);
         }

@@ -105,7 +105,7 @@ public static class EscenaPruebas
     private static void Baches()
     {
         const float lado = 60f;
-        const int celdas = 60;
+        const int celdas = 30;
         var o = new GameObject("Baches") { Tag = "Tierra" };
         o.Transform.Position = CentroBaches;
         var malla = ProceduralMesh.GroundPlane(lado, celdas, AlturaBache, (x, z) => Color.Lerp(new Color(0.45f, 0.34f, 0.2f), new Color(0.56f, 0.43f, 0.27f), AlturaBache(x, z) * 2f),

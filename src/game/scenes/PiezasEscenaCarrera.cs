@@ -57,30 +57,30 @@ public static class PiezasEscenaCarrera
         gui.subgrupo_0 = grupo.GameObject;
         var g = grupo.Transform;
 
-        // Money gathered in this race, top left.
-        var monedas = UiFactory.Panel(g, "PanelCreditos", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -40f), new Vector2(320f, 86f));
+        // Money gathered in this race, top left, under the strip the desktop key hint takes.
+        var monedas = UiFactory.Panel(g, "PanelCreditos", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -80f), new Vector2(320f, 86f));
         UiFactory.Icon(monedas.Transform, "IconoCreditos", UiSprites.Coin, UiTheme.Gold, 60f).GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(60f, 60f));
         gui.guitext_suma_creditos = UiFactory.Label(monedas.Transform, "TextoCreditos", "0", 52f, texto, TextAnchor.MiddleLeft);
         gui.guitext_suma_creditos.GetComponent<RectTransform>().Stretch(96f, 0f, 16f, 0f);
         gui.guitext_suma_creditos.Bold = true;
 
-        var fichas = UiFactory.Panel(g, "PanelFichas", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -140f), new Vector2(320f, 86f));
+        var fichas = UiFactory.Panel(g, "PanelFichas", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -180f), new Vector2(320f, 86f));
         UiFactory.Icon(fichas.Transform, "IconoFichas", UiSprites.Token, UiTheme.Accent, 60f).GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(60f, 60f));
         gui.guitext_suma_fichas = UiFactory.Label(fichas.Transform, "TextoFichas", "0", 52f, texto, TextAnchor.MiddleLeft);
         gui.guitext_suma_fichas.GetComponent<RectTransform>().Stretch(96f, 0f, 16f, 0f);
         gui.guitext_suma_fichas.Bold = true;
 
         // Damage, top right, beside the camera buttons.
-        var dano = UiFactory.Panel(g, "PanelDamage", panel).GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(260f, 130f));
+        var dano = UiFactory.Panel(g, "PanelDamage", panel).GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-40f, -80f), new Vector2(260f, 130f));
         gui.guitext_damage = UiFactory.Label(dano.Transform, "TextoDamage", "", 44f, texto);
         gui.guitext_damage.GetComponent<RectTransform>().Stretch(10f, 6f, 10f, 6f);
         gui.guitext_damage.Bold = true;
 
         var vista = UiFactory.Button(g, "BotonCambioCamara", "", UiSprites.Ring);
-        vista.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-320f, -40f), new Vector2(120f, 120f));
+        vista.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-320f, -80f), new Vector2(120f, 120f));
         vista.OnClick.Add(camara.BotonCambioCamara);
         var interior = UiFactory.Button(g, "BotonCambioCamaraInterior", "", UiSprites.Circle);
-        interior.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-460f, -40f), new Vector2(120f, 120f));
+        interior.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-460f, -80f), new Vector2(120f, 120f));
         interior.OnClick.Add(camara.BotonCambioCamaraInterior);
 
         // Speed and gear, bottom centre, clear of the pedals and the steering controls.
@@ -96,7 +96,7 @@ public static class PiezasEscenaCarrera
         gui.hud_marchas.Bold = true;
 
         // Free-mode counter under the money; shown only in free mode.
-        var libre = UiFactory.Panel(g, "HUDModoLibre", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -240f), new Vector2(320f, 86f));
+        var libre = UiFactory.Panel(g, "HUDModoLibre", panel).GetComponent<RectTransform>().Place(Anchor.TopLeft, new Vector2(40f, -280f), new Vector2(320f, 86f));
         UiFactory.Icon(libre.Transform, "IconoModoLibre", UiSprites.Star, UiTheme.Gold, 60f).GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(18f, 0f), new Vector2(60f, 60f));
         gui.guitext_modo_libre = UiFactory.Label(libre.Transform, "TextoModoLibre", "0/20", 52f, texto, TextAnchor.MiddleLeft);
         gui.guitext_modo_libre.GetComponent<RectTransform>().Stretch(96f, 0f, 16f, 0f);
@@ -198,6 +198,7 @@ public static class PiezasEscenaCarrera
         float cintura = c.GroundClearance + c.BodyHeight;
         float techo = cintura + c.CabinHeight;
         float z_parabrisas = volante.Z + 0.45f;
+        float z_techo = volante.Z - 0.05f;
         float z_trasera = volante.Z - 1.1f;
         Caja(interior.Transform, "Salpicadero", oscuro, new Vector3(0f, cintura - 0.05f, z_parabrisas - 0.05f), new Vector3(c.Width * 0.9f, 0.22f, 0.5f), new Color(0.12f, 0.12f, 0.13f));
         Caja(interior.Transform, "Capo", pintura, new Vector3(0f, cintura - 0.1f, z_parabrisas + 0.9f), new Vector3(c.Width * 0.92f, 0.12f, 1.6f), c.Paint);
@@ -207,7 +208,9 @@ public static class PiezasEscenaCarrera
             Caja(interior.Transform, "Puerta", oscuro, new Vector3(lado * c.Width * 0.46f, cintura - 0.2f, (z_parabrisas + z_trasera) * 0.5f), new Vector3(0.06f, 0.5f, z_parabrisas - z_trasera), new Color(0.2f, 0.2f, 0.22f));
             Caja(interior.Transform, "Asiento", oscuro, new Vector3(lado * c.Width * 0.22f, cintura - 0.25f, volante.Z - 0.7f), new Vector3(0.5f, 0.8f, 0.15f), new Color(0.16f, 0.14f, 0.13f));
         }
-        Caja(interior.Transform, "Techo", oscuro, new Vector3(0f, techo, (z_parabrisas + z_trasera) * 0.5f), new Vector3(c.Width * 0.9f, 0.06f, z_parabrisas - z_trasera), new Color(0.55f, 0.54f, 0.5f));
+        // The roof ends above the driver's forehead; the windscreen's top rail joins it to the pillars.
+        Caja(interior.Transform, "Techo", oscuro, new Vector3(0f, techo, (z_techo + z_trasera) * 0.5f), new Vector3(c.Width * 0.9f, 0.06f, z_techo - z_trasera), new Color(0.55f, 0.54f, 0.5f));
+        Caja(interior.Transform, "Travesano", pintura, new Vector3(0f, techo - 0.02f, (z_techo + z_parabrisas) * 0.5f), new Vector3(c.Width * 0.9f, 0.08f, z_parabrisas - z_techo), c.Paint);
         return interior;
     }
 
@@ -261,12 +264,12 @@ public static class PiezasEscenaCarrera
 
     static void Polvo(ParticleSystem p)
     {
-        p.MaxParticles = 90;
-        p.EmissionRate = 28f;
-        p.StartLifetime = 1.8f;
-        p.StartColor = new Color(0.72f, 0.6f, 0.44f, 0.55f);
-        p.EndColor = new Color(0.8f, 0.7f, 0.55f, 0f);
-        p.EndSizeMultiplier = 3.2f;
+        p.MaxParticles = 120;
+        p.EmissionRate = 40f;
+        p.StartLifetime = 2f;
+        p.StartColor = new Color(0.84f, 0.74f, 0.58f, 0.7f);
+        p.EndColor = new Color(0.88f, 0.8f, 0.66f, 0f);
+        p.EndSizeMultiplier = 3.5f;
         p.GravityModifier = -0.02f;
         p.Drag = 1.6f;
         p.ConeAngle = 30f;
@@ -351,14 +354,14 @@ public static class PiezasEscenaCarrera
 
     static void HumoNegro(ParticleSystem p)
     {
-        p.MaxParticles = 80;
-        p.EmissionRate = 40f;
+        p.MaxParticles = 100;
+        p.EmissionRate = 45f;
         p.StartSpeed = 2.5f;
-        p.StartSize = 0.35f;
+        p.StartSize = 0.6f;
         p.StartLifetime = 1.8f;
-        p.StartColor = new Color(0.08f, 0.08f, 0.08f, 0.75f);
-        p.EndColor = new Color(0.2f, 0.2f, 0.2f, 0f);
-        p.EndSizeMultiplier = 4f;
+        p.StartColor = new Color(0.07f, 0.07f, 0.07f, 0.6f);
+        p.EndColor = new Color(0.25f, 0.25f, 0.25f, 0f);
+        p.EndSizeMultiplier = 5f;
         p.GravityModifier = -0.08f;
         p.Drag = 0.8f;
         p.ConeAngle = 12f;

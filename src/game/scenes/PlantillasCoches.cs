@@ -184,7 +184,7 @@ public static class PlantillasCoches
             escape = new Vector3(c.Width * 0.3f, c.GroundClearance * 0.7f, -c.Length * 0.5f - 0.05f),
             chimenea_camion = camion ? new Vector3(c.Width * 0.42f, c.GroundClearance + c.BodyHeight + c.CabinHeight + 0.35f, c.Length * 0.5f - 1.55f) : null,
             ojos_conductor = ojos,
-            sombra = new Vector2(c.Length * 1.05f, c.Width * 1.2f),
+            sombra = new Vector2(c.Length * 1.15f, c.Width * 1.4f),
             sonido = a.Sonido,
             interior = PiezasEscenaCarrera.CrearInterior(modelo.Transform, c, volante.Transform.LocalPosition),
             carroceria = carroceria,

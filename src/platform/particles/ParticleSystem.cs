@@ -16,6 +16,8 @@ public struct Particle
     public float StartSize;
     /// <summary>Angle of the billboard in radians, so a cloud of equal quads does not look stamped.</summary>
     public float Rotation;
+    /// <summary>Stopped where it hit something; it no longer moves or reports.</summary>
+    public bool Resting;
 
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }
@@ -77,6 +79,16 @@ public sealed class ParticleSystem : Component
     /// <summary>Length of one cycle in seconds: bursts repeat each cycle; a non-looping emitter stops after it.</summary>
     public float Duration = 5f;
     public bool PlayOnAwake = true;
+    /// <summary>
+    /// Particles that cross a collider report it: <see cref="Component.OnParticleCollision"/> is called on the
+    /// emitter's object with the object hit, and on the object hit with the emitter's object. Costs one ray per
+    /// live particle per frame, so only effects that need it turn it on.
+    /// </summary>
+    public bool SendCollisionMessages;
+    /// <summary>Layers a particle collides with.</summary>
+    public int CollisionLayers = Physics.DefaultRaycastLayers;
+    /// <summary>A particle that hits something dies there (a splash sticks); otherwise it stops moving.</summary>
+    public bool KillOnCollision = true;
 
     private Particle[] _pool = Array.Empty<Particle>();
     private int _count;
@@ -164,9 +176,20 @@ public sealed class ParticleSystem : Component
                 i--;
                 continue;
             }
+            if (p.Resting) continue;
             p.Velocity.Y += gravity;
             p.Velocity *= keep;
-            p.Position += p.Velocity * dt;
+            var step = p.Velocity * dt;
+            if (SendCollisionMessages && Collides(ref p, step))
+            {
+                if (KillOnCollision)
+                {
+                    _pool[i] = _pool[--_count];
+                    i--;
+                }
+                continue;
+            }
+            p.Position += step;
         }
 
         if (_playing)
@@ -213,6 +236,44 @@ public sealed class ParticleSystem : Component
     /// <summary>A particle's position in world space, whichever space it is simulated in.</summary>
     public Vector3 WorldPosition(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
 
+    // A ray along the particle's move this frame; the first collider it crosses gets the report.
+    private bool Collides(ref Particle p, Vector3 step)
+    {
+        float length = step.Length();
+        if (length < 1e-6f) return false;
+        var from = WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
+        var direction = WorldSpace ? step : Transform.TransformDirection(step);
+        if (!Physics.Raycast(from, direction, out var hit, length, CollisionLayers, QueryTriggerInteraction.Ignore)) return false;
+        var other = hit.Collider!.GameObject;
+        if (other.Transform.Root == Transform.Root) return false;
+        Report(GameObject, other);
+        Report(other, GameObject);
+        p.Position = WorldSpace ? hit.Point : Transform.InverseTransformPoint(hit.Point);
+        p.Velocity = Vector3.Zero;
+        p.Resting = true;
+        return true;
+    }
+
+    private static void Report(GameObject target, GameObject other)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var list = target.ComponentList;
+        for (int k = 0; k < list.Count; k++)
+        {
+            var c = list[k];
+            if (c.IsDestroyed || !c.Awoken) continue;
+            try
+            {
+                c.OnParticleCollision(other);
+            }
+            catch (Exception e)
+            {
+                Log.Info($"OnParticleCollision of {c} failed: {e.GetType().Name}: {e.Message}");
+                Engine.Current?.ReportError(e);
+            }
+        }
+    }
+
     private void EnsurePool()
     {
         if (_pool.Length != MaxParticles)
@@ -251,6 +312,7 @@ public sealed class ParticleSystem : Component
         p.Lifetime = StartLifetime * (1f + 0.5f * Randomness * (2f * NextFloat() - 1f));
         p.StartSize = size;
         p.Rotation = NextFloat() * MathF.Tau;
+        p.Resting = false;
     }
 
     // xorshift32: each emitter has its own stream, so effects never disturb the game's random draws.

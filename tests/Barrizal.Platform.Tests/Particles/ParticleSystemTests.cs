@@ -124,15 +124,90 @@ public class ParticleSystemTests
         Assert.Equal(world ? 0f : 5f, donde.X, 3);
     }
 
-    [Fact]
-    public void Steady_emission_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steady_emission_allocates_nothing(bool collisions)
     {
-        var ps = Emitter(out var engine, p => { p.MaxParticles = 300; p.EmissionRate = 200f; p.StartLifetime = 1f; p.Bursts = new[] { new ParticleBurst(0.2f, 20) }; p.Duration = 0.5f; });
+        var ps = Emitter(out var engine, p =>
+        {
+            p.MaxParticles = 300; p.EmissionRate = 200f; p.StartLifetime = 1f; p.Bursts = new[] { new ParticleBurst(0.2f, 20) }; p.Duration = 0.5f;
+            p.GravityModifier = 1f; p.SendCollisionMessages = collisions;
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -1.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
+        });
         engine.RunFrames(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) ps.Simulate(1f / 60f);
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
         Assert.True(ps.ParticleCount > 100);
+    }
+}
+
+public class ParticleCollisionTests
+{
+    private sealed class Hits : Component
+    {
+        public readonly System.Collections.Generic.List<string> Names = new();
+        protected internal override void OnParticleCollision(GameObject other) => Names.Add(other.Name);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void Particles_falling_on_a_collider_report_it_to_both_objects_once(bool kill, int left)
+    {
+        Hits onEmitter = null!, onGround = null!;
+        ParticleSystem ps = null!;
+        var engine = TestEngine.Create(("P", () =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            onGround = ground.AddComponent<Hits>();
+            var obj = new GameObject("Mud");
+            obj.Transform.Position = new Vector3(0f, 2f, 0f);
+            ps = obj.AddComponent<ParticleSystem>();
+            ps.EmissionRate = 0f;
+            ps.StartSpeed = 0f;
+            ps.StartLifetime = 5f;
+            ps.GravityModifier = 1f;
+            ps.SendCollisionMessages = true;
+            ps.KillOnCollision = kill;
+            onEmitter = obj.AddComponent<Hits>();
+        }));
+        engine.LoadScene("P");
+        ps.Emit(3);
+
+        engine.RunFrames(90);
+
+        Assert.Equal(new[] { "Ground", "Ground", "Ground" }, onEmitter.Names);
+        Assert.Equal(new[] { "Mud", "Mud", "Mud" }, onGround.Names);
+        Assert.Equal(left, ps.ParticleCount);
+        foreach (var p in ps.Particles) Assert.InRange(p.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Without_collision_messages_particles_fall_through()
+    {
+        ParticleSystem ps = null!;
+        var engine = TestEngine.Create(("P", () =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            ps = new GameObject("Dust").AddComponent<ParticleSystem>();
+            ps.Transform.Position = new Vector3(0f, 2f, 0f);
+            ps.EmissionRate = 0f;
+            ps.StartSpeed = 0f;
+            ps.StartLifetime = 5f;
+            ps.GravityModifier = 1f;
+        }));
+        engine.LoadScene("P");
+        ps.Emit(1);
+        engine.RunFrames(60);
+        Assert.True(ps.Particles[0].Position.Y < -1f);
     }
 }
