@@ -52,3 +52,26 @@ public class GestionCarrouselDesafiosTests
         Assert.True(Objeto("BotonDesafio_12").GetComponent<RectTransform>()!.CanvasRect.XMin > 0f);
     }
 }
+
+public class FocoPaginasCarruselTests
+{
+    private static bool Enfocable(int k) => Motores.Objeto("BotonDesafio_" + k).GetComponent<Button>()!.Focusable;
+
+    [Fact]
+    public void only_the_page_on_show_takes_the_focus_and_a_focus_left_behind_follows_the_page()
+    {
+        var motor = Motores.EnEscena("ESCENA_SELECCION_DESAFIOS");
+        var foco = UiSystem.Of(motor).Focus;
+        Assert.True(Enfocable(5));
+        Assert.False(Enfocable(6));
+        foco.Select(Motores.Objeto("BotonDesafio_2").GetComponent<Button>());
+
+        motor.FindObjectOfType<GestionCarrouselDesafios>()!.BotonDesplazamiento(1);
+        motor.RunFrames(1);
+
+        Assert.False(Enfocable(2));
+        Assert.True(Enfocable(6) && Enfocable(11));
+        Assert.False(Enfocable(12));
+        Assert.Same(Motores.Objeto("BotonDesafio_6").GetComponent<Button>(), foco.Current);
+    }
+}

@@ -108,7 +108,7 @@ public static class ConstructorUI
     {
         var boton = Boton(nombre, padre, ancla, posicion, tamano, al_pulsar, fondo);
         float icono = MathF.Min(tamano.Y * 0.56f, 64f);
-        float margen = tamano.Y * 0.28f;
+        float margen = MathF.Min(tamano.Y * 0.28f, 24f);
         Icono("Icono", boton.Transform, sprite, Anchor.Left, new Vector2(margen, 0f), icono, colorIcono ?? PaletaMenus.Texto);
         var caption = Relleno("Texto", boton.Transform, izquierda: margen * 2f + icono, derecha: margen);
         var label = Texto(caption, texto, tamanoLetra, TextAnchor.MiddleLeft, negrita: true);

@@ -42,10 +42,10 @@ public static class EscenaMenuPrincipal
         textos.text_boton_modo_libre = BotonModo(derecho, "BotonModoLibre", 1, UiSprites.Coin, logica.BotonModoLibre, out _, PaletaMenus.Moneda);
         textos.text_info_recompensa_modo_libre = Recompensa(derecho);
 
-        ConstructorUI.BotonConIcono("BotonIdioma", derecho, Anchor.Bottom, new Vector2(-150f, 36f), new Vector2(270f, 96f), UiSprites.Gear,
-            TextosEscritorio.Texto(TextosEscritorio.idioma), 36f, logica.BotonIdioma);
-        ConstructorUI.BotonConIcono("BotonSalir", derecho, Anchor.Bottom, new Vector2(150f, 36f), new Vector2(270f, 96f), UiSprites.Cross,
-            TextosEscritorio.Texto(TextosEscritorio.salir), 36f, logica.BotonSalir);
+        ConstructorUI.BotonConIcono("BotonIdioma", derecho, Anchor.Bottom, new Vector2(-151f, 36f), new Vector2(290f, 96f), UiSprites.Gear,
+            TextosEscritorio.Texto(TextosEscritorio.idioma), 34f, logica.BotonIdioma);
+        ConstructorUI.BotonConIcono("BotonSalir", derecho, Anchor.Bottom, new Vector2(151f, 36f), new Vector2(290f, 96f), UiSprites.Cross,
+            TextosEscritorio.Texto(TextosEscritorio.salir), 34f, logica.BotonSalir);
 
         var ajuste = lienzo.GameObject.AddComponent<AjustePanelesLaterales>();
         ajuste.panel_referencia = izquierdo.GameObject.GetComponent<RectTransform>();
@@ -67,7 +67,13 @@ public static class EscenaMenuPrincipal
         var boton = ConstructorUI.Boton(nombre, panel, Anchor.Top, new Vector2(0f, -34f - fila * (alto + 22f)), new Vector2(560f, alto), al_pulsar);
         var disco = ConstructorUI.Panel("Disco", boton.Transform, Anchor.Left, new Vector2(24f, 0f), new Vector2(108f, 108f), PaletaMenus.AcentoOscuro, 54f);
         disco.RaycastTarget = false;
-        ConstructorUI.Icono("Icono", disco.Transform, sprite, Anchor.Center, Vector2.Zero, 64f, color_icono ?? PaletaMenus.Texto);
+        var icono = ConstructorUI.Icono("Icono", disco.Transform, sprite, Anchor.Center, Vector2.Zero, 64f, color_icono ?? PaletaMenus.Texto);
+        if (sprite == UiSprites.Gear)
+        {
+            var giro = icono.GameObject.AddComponent<EfectosImagenUI>();
+            giro.giro_derecha = true;
+            giro.velocidad_giro = 40f;
+        }
 
         var titulo = ConstructorUI.Texto("Texto", boton.Transform, Anchor.TopLeft, new Vector2(156f, -22f), new Vector2(380f, 64f), "", 40f,
             TextAnchor.MiddleLeft, negrita: true);

@@ -64,6 +64,12 @@ public static class EscenaSeleccionDesafios
         menus.textura_estrellas_desbloqueada = UiSprites.Star;
         menus.textura_hueco_estrella = UiSprites.StarEmpty;
 
+        logica.AddComponent<FocoPaginasCarrusel>().carrusel = gestion;
+        // The "unlock" captions breathe together.
+        var latido = logica.AddComponent<EfectosUIGruposElementos>();
+        latido.array_textos = bloqueados;
+        latido.rango_cambio_alfa = 0.22f;
+        latido.velocidad_cambio_alfa = 2.2f;
         Flechas(lienzo, gestion);
         Indicadores(lienzo, gestion);
     }
@@ -102,6 +108,10 @@ public static class EscenaSeleccionDesafios
             PaletaMenus.Acento, 43f);
         activado.RaycastTarget = false;
         ConstructorUI.Icono("Jugar", activado.Transform, UiSprites.Play, Anchor.Center, new Vector2(4f, 0f), 48f, PaletaMenus.Texto);
+        var pulso = activado.GameObject.AddComponent<EfectosImagenUI>();
+        pulso.escalar_activado = true;
+        pulso.rango_escala = 0.07f;
+        pulso.velocidad_escala = 3.5f;
         panel.hud_activado = activado.GameObject;
 
         // Locked: the whole card dimmed, "unlock" across its middle and a padlock where the play button sits.
@@ -112,7 +122,7 @@ public static class EscenaSeleccionDesafios
         candado.RaycastTarget = false;
         ConstructorUI.Icono("Icono", candado.Transform, UiSprites.Padlock, Anchor.Center, Vector2.Zero, 54f, PaletaMenus.TextoSuave);
         bloqueado = ConstructorUI.Texto("TextoBloqueado", velo.Transform, Anchor.Center, new Vector2(0f, -22f), new Vector2(400f, 48f), "", 30f,
-            color: PaletaMenus.TextoSuave, negrita: true);
+            color: PaletaMenus.TextoSuave.WithAlpha(0.75f), negrita: true);
         panel.hud_desactivado = velo.GameObject;
 
         return imagen;
