@@ -136,6 +136,11 @@ public static class Program
         var driving = new DrivingKeys(engine);
         engine.AddSystem(driving);
         window.AddLayer(new DrivingKeyHint(driving));
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
