@@ -135,6 +135,7 @@ public static class Program
         // Keys and the gamepad hold the race's on-screen driving controls.
         var driving = new DrivingKeys(engine);
         engine.AddSystem(driving);
+        engine.AddSystem(new RaceAidKeys(engine));
         window.AddLayer(new DrivingKeyHint(driving));
         SetLanguage ??= language =>
         {

@@ -17,6 +17,7 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
     private readonly Engine _engine;
     private readonly UiFonts _fonts;
     private readonly UiTextRenderer _text;
+    private readonly GpuTextures _textures = new();
 
     /// <summary>Needs a window: it loads the fonts.</summary>
     public UiDrawLayer(Engine engine)
@@ -107,10 +108,17 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
 
     private const float DisabledContentAlpha = 0.45f;
 
-    private static void DrawImage(Barrizal.Platform.Image img, float w, float h, RectTransform rt, float alpha)
+    private void DrawImage(Barrizal.Platform.Image img, float w, float h, RectTransform rt, float alpha)
     {
         var colour = UiColors.ToRaylib(img.DrawColor, alpha);
         float fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (img.Texture != null)
+        {
+            // The frame's y runs down from the top edge, as texture rows do: row 0 is drawn at the top.
+            var tex = _textures.Prepare(img.Texture);
+            Raylib.DrawTexturePro(tex, new Rectangle(0f, 0f, tex.Width, tex.Height), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, colour);
+            return;
+        }
         if (!string.IsNullOrEmpty(img.Sprite))
         {
             var drawer = UiSpriteLibrary.Find(img.Sprite);
@@ -183,5 +191,9 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
         Rlgl.PopMatrix();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -2,16 +2,8 @@ using Barrizal.Platform;
 
 namespace Barrizal.Juego;
 
-// The race controller's partners from the checkpoint indicators, cargo, flip recovery and opponents. Only the state the
+// The race controller's partners from cargo transport and opponents. Only the state the
 // race controller reads is here; their behaviour is built with those subsystems, which replace this file.
-
-/// <summary>A checkpoint's on-screen marker: only the label the course sets so far; the marker comes with the indicators.</summary>
-public class HUDCheckpoint : Component
-{
-    public string texto_a_mostrar = "";
-
-    public void SetTextoAMostrar(string texto) => texto_a_mostrar = texto;
-}
 
 /// <summary>The truck's load in truck-work challenges; not built yet.</summary>
 public class GestionadorCargaCamiones : Component
@@ -31,11 +23,4 @@ public class GestionadorCargaGenerico : Component
 {
     public void ReiniciarCargaSimple() =>
         throw new System.NotSupportedException("Cargo transport is not built yet: nothing can put the cargo back.");
-}
-
-/// <summary>Flip recovery; not built yet.</summary>
-public class SistemaVoltearCoche : Component
-{
-    public void RecuperarPosicionCorrecta() =>
-        throw new System.NotSupportedException("Flip recovery is not built yet: nothing can put the vehicle back.");
 }

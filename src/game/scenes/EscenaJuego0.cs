@@ -29,14 +29,16 @@ public static class EscenaJuego0
         Rio();
         TerrenosFango();
         Vegetacion(rnd);
-        PiezasEscenario.Bordes(PaisajeValle.Lado * 0.47f);
         PiezasEscenario.ContenedoresItems(PuntosItems(rnd), PuntosReparacion());
 
         // The spawn point first: it settles onto the ground before the car set-up creates the car there.
         PiezasEscenario.PuntoSalida(new Vector3(Salida.X, PaisajeValle.Altura(Salida.X, Salida.Y) + 0.5f, Salida.Y), Quaternion.Identity);
         var gl = PiezasEscenario.LogicaCarrera();
+        // Flip recovery, the border (a square of 940 m, inside the ridges), the checkpoint marker, the map and the pause menu.
+        PiezasAyudasCarrera.CrearTodo(gl, 940f, null);
         PiezasEscenario.Configurador();
         PiezasEscenario.ObjetosComunes();
+        Entorno(terreno);
 
         var desafios = new GameObject[DesafiosEscena0.cursos.Length];
         for (int i = 0; i < desafios.Length; i++) desafios[i] = Desafio(DesafiosEscena0.cursos[i]);
@@ -84,6 +86,37 @@ public static class EscenaJuego0
         t.TerrainData = datos;
         o.AddComponent<TerrainCollider>();
         return t;
+    }
+
+    /// <summary>The terrain logic on "LogicaTerrenos" (settings, mud tiles renewed, grass), the weather on "Luz_1" and the river's water.</summary>
+    static void Entorno(Terrain terreno)
+    {
+        var logica = GameObject.Find("LogicaTerrenos")!;
+        var config = logica.AddComponent<ConfiguracionTerrain>();
+        config.terrain_base = terreno;
+        config.pixel_error = 6f;
+        config.distancia_detalles = 70f;
+        config.densidad_detalles = 0.6f;
+        config.base_map_distance = 600f;
+        config.pixel_error_terrain_deformable = 2f;
+        config.distancia_detalles_terrain_deformable = 40f;
+        config.densidad_detalles_terrain_deformable = 0f;
+        config.base_map_distance_terrain_deformable = 200f;
+        var mosaicos = GameObject.Find("TerrenosDeformables")!.GetComponentsInChildren<Terrain>();
+        config.terrain_deformables = mosaicos;
+        var hierba = logica.AddComponent<GrassManager>();
+        hierba.terrain = terreno;
+        hierba.indices_layer_details = new[] { 0, 1 };
+        // No grass on rock, earth tracks or the river's mud.
+        hierba.indices_layer_texturas_terrain_sin_details = new[] { 1, 2, 3 };
+        hierba.valor_alpha_textura = 0.5f;
+
+        var tiempo = GameObject.Find("Luz_1")!.AddComponent<ConfiguracionRenderSetting>();
+        tiempo.skybox_soleado = SkyMaterials.Clear();
+        tiempo.skybox_nublado = SkyMaterials.Cloudy();
+
+        foreach (var volumen in GameObject.Find("Rio")!.GetComponentsInChildren<BoxCollider>())
+            volumen.GameObject.AddComponent<Agua>();
     }
 
     // Under a mud tile the main ground sinks a little, so the tile's surface is the one the wheels find.

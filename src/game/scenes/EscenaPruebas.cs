@@ -193,6 +193,26 @@ public static class EscenaPruebas
         var gl = new GameObject("GameLogic");
         SuperposicionControles.Construir(gl);
         PiezasEscenaCarrera.CompletarGameLogic(gl);
+        PiezasAyudasCarrera.CrearTodo(gl, LadoZonaJuego, null);
+        MarcaObjetivo();
+    }
+
+    /// <summary>The play area's side; its border volumes stand this far apart, centred on the origin.</summary>
+    public const float LadoZonaJuego = 1000f;
+
+    /// <summary>Where the marker target stands: on the straight, 280 m ahead of the spawn point.</summary>
+    public static readonly Vector3 PosicionMarca = new(0f, 1.5f, -100f);
+
+    // A lone target that shows the checkpoint marker, so the badge and arrows can be tried without a course.
+    private static void MarcaObjetivo()
+    {
+        var o = new GameObject("MarcaObjetivo");
+        o.Transform.Position = PosicionMarca;
+        var hud = o.AddComponent<HUDCheckpoint>();
+        hud.mostrar_distancia = true;
+        hud.distancia_desactivar = 15f;
+        hud.texto_a_mostrar = "FINISH";
+        MeshRenderer.Create("Poste", ProceduralMesh.Box(new Vector3(0.4f, 3f, 0.4f), UiTheme.Gold), new Material("Poste") { FlatShading = true }, o.Transform);
     }
 
     private static void Configurador()

@@ -38,16 +38,14 @@ public static class PiezasEscenario
     }
 
     /// <summary>
-    /// The named objects other parts look up: the HUD and repair sound sources, the terrain logic, the checkpoint
-    /// indicator group and the ambient sound.
+    /// The named objects other parts look up: the HUD and repair sound sources, the terrain logic and the ambient
+    /// sound.
     /// </summary>
     public static void ObjetosComunes()
     {
         Fuente("EfectoHUD", SoundLibrary.Get(SoundLibrary.Equip));
         Fuente("EfectoReparacion", SoundLibrary.Get(SoundLibrary.CashRegister));
         new GameObject("LogicaTerrenos");
-        var lienzo = UiFactory.Canvas("CanvasIndicadoresCheckpoints", 8);
-        UiFactory.Element(lienzo.Transform, "IndicadoresCheckpoints").Stretch();
         new GameObject("SonidoAmbiental");
     }
 
@@ -77,6 +75,8 @@ public static class PiezasEscenario
         var panel = new GameObject("GestionadorPanelInformacionDesafios").AddComponent<GestionadorPanelInformacionDesafios>();
         panel.grupo_hud = gui.subgrupo_0;
         panel.panel_informacion_reductora = PanelReductora(panel);
+        panel.minimapa = GameObject.FindIncludingInactive("PanelMinimapa");
+        panel.menu_pausa = GameObject.FindIncludingInactive("MenuPausa");
     }
 
     /// <summary>The low-range information panel, hidden until its time comes, with its close button "BotonCerrarPanel".</summary>
@@ -105,24 +105,7 @@ public static class PiezasEscenario
         return fondo.GameObject;
     }
 
-    // ---- border and collectibles ----
-
-    /// <summary>Four trigger volumes on the square border at <paramref name="distancia"/> from the centre, tall enough for any jump.</summary>
-    public static void Bordes(float distancia)
-    {
-        var bordes = new GameObject("Bordes");
-        float largo = distancia * 2f + 40f;
-        for (int i = 0; i < 4; i++)
-        {
-            var o = new GameObject("LimitePerimetro_" + i, bordes.Transform);
-            bool norteSur = i < 2;
-            float signo = i % 2 == 0 ? 1f : -1f;
-            o.Transform.Position = norteSur ? new Vector3(0f, 50f, signo * distancia) : new Vector3(signo * distancia, 50f, 0f);
-            var caja = o.AddComponent<BoxCollider>();
-            caja.IsTrigger = true;
-            caja.Size = norteSur ? new Vector3(largo, 300f, 10f) : new Vector3(10f, 300f, largo);
-        }
-    }
+    // ---- collectibles ----
 
     /// <summary>The two placement containers (credit and token points, repair points); their children are the points.</summary>
     public static void ContenedoresItems(Vector3[] creditosFichas, Vector3[] reparacion)
@@ -181,7 +164,9 @@ public static class PiezasEscenario
         caja.Size = new Vector3(AnchoCheckpoint, 10f, 4f);
         caja.Center = new Vector3(0f, 4f, 0f);
         o.AddComponent<CheckPoint>().tag_coche = "Player";
-        o.AddComponent<HUDCheckpoint>();
+        var marca = o.AddComponent<HUDCheckpoint>();
+        marca.mostrar_distancia = true;
+        marca.distancia_desactivar = 12f;
 
         var poste = madera ? new Color(0.45f, 0.3f, 0.16f) : new Color(0.92f, 0.92f, 0.9f);
         var franja = madera ? new Color(0.62f, 0.44f, 0.24f) : UiTheme.Accent;

@@ -40,6 +40,9 @@ public static class PlantillasCoches
         rpm.rpm_modo_0 = a.RpmModo0;
         rpm.rpm_modo_1 = !a.RpmModo0;
         coche.AddComponent<Volante3DPlayer>().volante = volante;
+        var golpes = coche.AddComponent<Colisionador>();
+        golpes.script_efectos_coche = efectos;
+        golpes.script_control_sonidos_player = efectos.script_control_sonidos_player;
         return coche;
     }
 

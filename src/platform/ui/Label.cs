@@ -69,6 +69,9 @@ public class Image : Component
     /// <summary>Name of the picture drawn (a procedural sprite of the UI layer); empty draws a plain rectangle.</summary>
     public string Sprite = "";
 
+    /// <summary>A picture made in code, stretched over the rectangle and tinted by <see cref="Color"/>; drawn instead of <see cref="Sprite"/>.</summary>
+    public Texture2D? Texture;
+
     /// <summary>Fraction shown, 0..1, for bars and radial fills.</summary>
     public float FillAmount = 1f;
 

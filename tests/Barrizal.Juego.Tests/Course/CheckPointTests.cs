@@ -25,6 +25,7 @@ public class CheckPointTests
             SuperposicionControles.Construir(gl);
             PiezasEscenaCarrera.CompletarGameLogic(gl);
             PiezasEscenario.ObjetosComunes();
+            PiezasAyudasCarrera.CrearIndicadoresCheckpoints();
             var desafio = new GameObject("Desafio");
             var puntosCurso = new Vector2[puntos];
             for (int j = 0; j < puntos; j++) puntosCurso[j] = new Vector2(0f, 40f * (j + 1));

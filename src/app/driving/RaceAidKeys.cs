@@ -1,0 +1,87 @@
+using Barrizal.Platform;
+using Raylib_cs;
+
+namespace Barrizal.App;
+
+/// <summary>
+/// Desktop keys for the race's aids, as presses of their on-screen buttons: R or the pad's Y holds the flip button,
+/// M or the pad's Back opens and closes the map, the pad's Start opens and closes the pause menu (Esc does that
+/// through the UI's back request).
+/// </summary>
+public sealed class RaceAidKeys : IEngineSystem
+{
+    // After the driving keys' pointer ids.
+    private const int FlipPointer = PointerIds.FirstGameKey + 40;
+    private const int TapPointer = PointerIds.FirstGameKey + 41;
+
+    private readonly Engine _engine;
+    private GameObject? _flip, _map, _mapClose, _pause, _resume;
+    private GameObject? _flipHeld, _tapHeld;
+
+    public RaceAidKeys(Engine engine) => _engine = engine;
+
+    void IEngineSystem.SceneLoaded(string name)
+    {
+        _flipHeld = _tapHeld = null;
+        _flip = GameObject.Find("BotonVoltearCoche");
+        _map = GameObject.Find("BotonMinimapa");
+        _pause = GameObject.Find("BotonMenuPausa");
+        // Inactive at load: found under their panels' canvases.
+        _mapClose = FindUnder("CanvasMinimapa", "BotonCerrarMinimapa");
+        _resume = FindUnder("CanvasMenuPausa", "BotonContinuar");
+    }
+
+    void IEngineSystem.SceneUnloading() => _flip = _map = _mapClose = _pause = _resume = _flipHeld = _tapHeld = null;
+
+    void IEngineSystem.BeginFrame()
+    {
+        if (_flip == null && _map == null && _pause == null) return;
+        bool pad = Raylib.IsGamepadAvailable(0);
+
+        // A tap is a press this frame and a release the next.
+        if (_tapHeld != null)
+        {
+            if (!_tapHeld.IsDestroyed) _engine.PointerUp(_tapHeld, TapPointer);
+            _tapHeld = null;
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.M) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)))
+            Tap(Active(_mapClose) ?? Active(_map));
+        else if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
+            Tap(Active(_resume) ?? Active(_pause));
+
+        bool flipDown = Raylib.IsKeyDown(KeyboardKey.R) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+        if (flipDown && _flipHeld == null && Active(_flip) is { } flip)
+        {
+            _engine.PointerDown(flip, FlipPointer);
+            _flipHeld = flip;
+        }
+        else if (!flipDown && _flipHeld != null)
+        {
+            if (!_flipHeld.IsDestroyed) _engine.PointerUp(_flipHeld, FlipPointer);
+            _flipHeld = null;
+        }
+    }
+
+    private void Tap(GameObject? target)
+    {
+        if (target == null) return;
+        _engine.PointerDown(target, TapPointer);
+        _tapHeld = target;
+    }
+
+    private static GameObject? Active(GameObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy ? o : null;
+
+    private static GameObject? FindUnder(string root, string name)
+    {
+        var r = GameObject.Find(root);
+        return r == null ? null : Find(r.Transform, name);
+    }
+
+    private static GameObject? Find(Barrizal.Platform.Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Find(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+}

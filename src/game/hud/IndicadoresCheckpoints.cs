@@ -1,0 +1,32 @@
+using Barrizal.Platform;
+
+namespace Barrizal.Juego;
+
+/// <summary>On "IndicadoresCheckpoints": holds the widgets that the active checkpoint's marker drives.</summary>
+public class IndicadoresCheckpoints : Component
+{
+    public Label guitext_indicador;
+    public Label guitext_distancia;
+    public Image fondo_guitext_indicador_distancia;
+    public Image objetivo_superior_linea;
+    public Image objetivo_superior_linea_arriba;
+    public GameObject indicador_CHP_derecha;
+    public GameObject indicador_CHP_izquierda;
+    public Canvas canvas;
+
+    public Label GetGUITextIndicador() => guitext_indicador;
+
+    public Label GetGUITextDistancia() => guitext_distancia;
+
+    public Image GetFondoGUITextIndicadorDistancia() => fondo_guitext_indicador_distancia;
+
+    public Image GetObjetivoSuperiorLineaAbajo() => objetivo_superior_linea;
+
+    public Image GetObjetivoSuperiorLineaArriba() => objetivo_superior_linea_arriba;
+
+    public GameObject GetIndicadorCHPDerecha() => indicador_CHP_derecha;
+
+    public GameObject GetIndicadorCHPIzquierda() => indicador_CHP_izquierda;
+
+    public Canvas GetCanvas() => canvas;
+}
