@@ -285,13 +285,13 @@ public static class EscenaJuego0
         var tramos = Tramos();
 
         int puestos = 0;
-        for (int intento = 0; intento < 6000 && puestos < 650; intento++)
+        for (int intento = 0; intento < 12000 && puestos < 1100; intento++)
         {
             float x = (float)(rnd.NextDouble() * 2 - 1) * 440f, z = (float)(rnd.NextDouble() * 2 - 1) * 440f;
             // Woods where the noise says so, a few lone trees elsewhere.
             float bosque = PerlinNoise.Sample(x * 0.009f + 3f, z * 0.009f + 7f);
-            if (bosque < 0.5f && rnd.NextDouble() > 0.1) continue;
-            if (!Despejado(x, z, tramos, 16f)) continue;
+            if (bosque < 0.47f && rnd.NextDouble() > 0.12) continue;
+            if (!Despejado(x, z, tramos, 11f)) continue;
             Arbol(arboles.Transform, x, z, mallasArbol[puestos % mallasArbol.Length], materialArbol, rnd);
             puestos++;
         }

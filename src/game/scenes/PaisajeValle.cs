@@ -56,9 +56,9 @@ public static class PaisajeValle
     {
         float h = Colinas(x, z);
 
-        // The ridges around the valley: from 420 m out the ground climbs 55 m, steep enough to paint as rock.
+        // The ridges around the valley: from 420 m out the ground climbs 40 m, rock where it is steepest.
         float borde = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        h += 55f * Suave((borde - 420f) / 70f);
+        h += 40f * Suave((borde - 420f) / 75f);
 
         // The river valley: a flat floor at bank level, widening the hills away over 70 m.
         float dRio = MathF.Abs(x - RioX(z));
