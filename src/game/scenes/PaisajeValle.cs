@@ -51,8 +51,23 @@ public static class PaisajeValle
         return suma / 7f;
     }
 
-    /// <summary>The ground height at (x, z), before obstacles and mud tiles.</summary>
+    /// <summary>
+    /// The ground height at (x, z), without obstacles. Around each mud pit the ground is level at the pit's height, so
+    /// the renewed mud (level across its tile) lies flush with it.
+    /// </summary>
     public static float Altura(float x, float z)
+    {
+        float h = AlturaLibre(x, z);
+        var fosos = EscenaJuego0.Fosos;
+        for (int i = 0; i < fosos.Length; i++)
+        {
+            float d = MathF.Max(MathF.Abs(x - fosos[i].X), MathF.Abs(z - fosos[i].Y)) - EscenaJuego0.LadoFango * 0.5f;
+            if (d < 12f) h = Lerp(AlturaLibre(fosos[i].X, fosos[i].Y), h, Suave(d / 12f));
+        }
+        return h;
+    }
+
+    static float AlturaLibre(float x, float z)
     {
         float h = Colinas(x, z);
 
