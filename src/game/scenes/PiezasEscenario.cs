@@ -167,6 +167,7 @@ public static class PiezasEscenario
         var marca = o.AddComponent<HUDCheckpoint>();
         marca.mostrar_distancia = true;
         marca.distancia_desactivar = 12f;
+        marca.texto_a_mostrar = "CHECKPOINT";
 
         var poste = madera ? new Color(0.45f, 0.3f, 0.16f) : new Color(0.92f, 0.92f, 0.9f);
         var franja = madera ? new Color(0.62f, 0.44f, 0.24f) : UiTheme.Accent;

@@ -66,7 +66,7 @@ public class CheckPointTests
         Assert.All(puntos, p => Assert.Equal(0f, p.Transform.Position.Y, 3));
         Assert.All(puntos, p => Assert.Same(g.Transform, p.Transform.Parent));
         Assert.Equal("FINISH", puntos[2].GetComponent<HUDCheckpoint>()!.texto_a_mostrar);
-        Assert.Equal("", puntos[1].GetComponent<HUDCheckpoint>()!.texto_a_mostrar);
+        Assert.Equal("CHECKPOINT", puntos[1].GetComponent<HUDCheckpoint>()!.texto_a_mostrar);
     }
 
     [Fact]
