@@ -359,6 +359,12 @@ public static class EscenaJuego0
     {
         var desafio = new GameObject(curso.nombre);
         var recorrido = PiezasEscenario.Recorrido(desafio.Transform, curso, Salida, PaisajeValle.Altura);
+        if (curso.transporte)
+        {
+            // Where the load appears: on the starter pick-up's bed, above the spawn point.
+            var carga = new GameObject("PuntoInstanciarCarga", desafio.Transform);
+            carga.Transform.Position = new Vector3(Salida.X, PaisajeValle.Altura(Salida.X, Salida.Y) + 1.9f, Salida.Y - 1.3f);
+        }
         var obstaculos = new GameObject("Obstaculos", desafio.Transform);
         var rnd = new Random(curso.nombre.GetHashCode() & 0xffff);
         foreach (var o in curso.obstaculos)
