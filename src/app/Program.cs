@@ -42,11 +42,12 @@ public static class Program
         // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
         if (args.Length > 1 && args[0] == "--race-sound")
             return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
-        // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR]
+        // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
+        // ("keys": no script, the keyboard and pad drive)
         if (args.Length > 1 && args[0] == "--drive-shots")
         {
             if (!GameWindow.HasDisplay()) return NoDisplay();
-            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0);
+            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0, args.Length > 3 && args[3] == "keys");
         }
 
         GameOptions options;
@@ -80,6 +81,11 @@ public static class Program
     private static int Run(GameOptions options)
     {
         Log.Echo = true;
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
         var store = PreferencesStore.OpenForGame(options.DataDir);
         using var storeLifetime = store.Preferences as IDisposable;
         var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);

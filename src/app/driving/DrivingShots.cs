@@ -12,7 +12,7 @@ namespace Barrizal.App;
 /// </summary>
 public static class DrivingShots
 {
-    public static int Run(string dir, int car)
+    public static int Run(string dir, int car, bool keysOnly = false)
     {
         Directory.CreateDirectory(dir);
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
@@ -39,6 +39,12 @@ public static class DrivingShots
             window.RunFrame();
         }
 
+        if (keysOnly)
+        {
+            // No script: whoever holds the keys drives; a picture every second.
+            for (int i = 0; i < 8; i++) { Frames(59); Capture($"keys{i}"); }
+            return 0;
+        }
         Frames(60);
         Capture("start");
         engine.PointerDown(accelerator, 1);
