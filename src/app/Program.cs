@@ -42,6 +42,12 @@ public static class Program
         // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
         if (args.Length > 1 && args[0] == "--race-sound")
             return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
+        // Pictures of the race aids (checkpoint badge and arrow, damage, map, pause menu) in both languages: --hazard-shots DIR
+        if (args.Length > 1 && args[0] == "--hazard-shots")
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
+            return HazardShots.Run(args[1]);
+        }
         // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
         // ("keys": no script, the keyboard and pad drive)
         if (args.Length > 1 && args[0] == "--drive-shots")

@@ -26,6 +26,8 @@ public class HUDCheckpoint : Component
     public IndicadoresCheckpoints script_indicadores_checkpoints;
     public GUICarrera script_gui_carrera;
 
+    private RectTransform rect_fondo;
+
     /// <summary>The distance text is rewritten at most this often (s).</summary>
     public const float periodo_distancia = 0.5f;
 
@@ -39,8 +41,12 @@ public class HUDCheckpoint : Component
     protected override void Start()
     {
         player = GameObject.FindWithTag("Player");
+        // A checkpoint built before the HUD objects finds them now.
         camara ??= Camera.Main;
+        script_gui_carrera ??= GameObject.Find("GameLogic")?.GetComponent<GUICarrera>();
+        script_indicadores_checkpoints ??= GameObject.Find("IndicadoresCheckpoints")?.GetComponent<IndicadoresCheckpoints>();
         rect_transform_canvas = script_indicadores_checkpoints?.GetCanvas()?.GetComponent<RectTransform>();
+        rect_fondo = script_indicadores_checkpoints?.GetFondoGUITextIndicadorDistancia()?.GetComponent<RectTransform>();
     }
 
     public void SetTextoAMostrar(string texto) => texto_a_mostrar = texto;
@@ -48,9 +54,8 @@ public class HUDCheckpoint : Component
     protected override void Update()
     {
         var ind = script_indicadores_checkpoints;
-        if (player == null || ind == null || camara == null || rect_transform_canvas == null) return;
+        if (player == null || ind == null || camara == null || rect_transform_canvas == null || rect_fondo == null) return;
         var fondo = ind.GetFondoGUITextIndicadorDistancia();
-        var rect_fondo = fondo.GetComponent<RectTransform>();
         var etiqueta = ind.GetGUITextIndicador();
 
         var objetivo = Transform.Position;

@@ -15,6 +15,7 @@ public class MenuAjustes_Y_Pausa : Component
     public GameObject[] array_marcas_graficos_rendimiento = new GameObject[3];
     public GameObject menu_pausa;
     public GameObject grupo_hud;
+    public ConfiguracionGraficosRendimiento script_configuracion_graficos_rendimiento;
     public GameObject boton_cambio_camara;
     public GameObject boton_menu_ajustes;
     /// <summary>Takes the keyboard focus when the panel opens, so the arrows and Enter work the menu.</summary>
@@ -103,6 +104,7 @@ public class MenuAjustes_Y_Pausa : Component
     public void BotonAjusteGraficosRendimiento(int indice_boton)
     {
         VariablesGlobales.SetGraficosRendimiento(indice_boton);
+        script_configuracion_graficos_rendimiento?.EstablecerGraficosRendimiento(indice_boton);
         Marcar(array_marcas_graficos_rendimiento, indice_boton);
     }
 

@@ -49,7 +49,8 @@ public class Minimapa : Component
         if (boton_cerrar_minimapa != null)
         {
             var b = boton_cerrar_minimapa.SizeDelta;
-            boton_cerrar_minimapa.LocalPosition = new Vector2(lado * 0.5f + b.X * 0.5f, lado * 0.5f - b.Y * 0.5f);
+            // Set as the anchored position: the panel is hidden now, and its layout would undo a moved transform.
+            boton_cerrar_minimapa.AnchoredPosition = new Vector2(lado * 0.5f + b.X * 0.5f, lado * 0.5f - b.Y * 0.5f);
         }
 
         player = GameObject.FindWithTag("Player");

@@ -13,12 +13,12 @@ public static class PiezasAyudasCarrera
     static readonly Color panel = UiTheme.Panel;
 
     /// <summary>Everything below at once, with the border around a square play area of <paramref name="lado"/> metres centred on the origin.</summary>
-    public static void CrearTodo(GameObject gameLogic, float lado, Texture2D[] texturas_minimapa)
+    public static void CrearTodo(GameObject gameLogic, float lado, Texture2D[] texturas_minimapa, Color[] colores_capas_terreno = null)
     {
         CrearVolteo(gameLogic);
         CrearLimitesPerimetro(Vector3.Zero, lado, lado);
         CrearIndicadoresCheckpoints();
-        CrearMinimapa(gameLogic, texturas_minimapa);
+        CrearMinimapa(gameLogic, texturas_minimapa, colores_capas_terreno);
         CrearMenuPausa(gameLogic);
     }
 
@@ -28,7 +28,7 @@ public static class PiezasAyudasCarrera
         var voltear = gameLogic.AddComponent<SistemaVoltearCoche>();
         var logica = gameLogic.GetComponent<GameLogic>();
         if (logica != null) logica.script_voltear_coche = voltear;
-        var boton = BotonRedondo(GrupoHUD(gameLogic).Transform, "BotonVoltearCoche", UiSprites.Back, Anchor.TopLeft, new Vector2(40f, -350f));
+        var boton = BotonRedondo(GrupoHUD(gameLogic).Transform, "BotonVoltearCoche", UiSprites.Back, Anchor.Left, new Vector2(40f, 20f));
         boton.OnClick.Add(voltear.BotonVoltearCoche);
         return voltear;
     }
@@ -64,26 +64,27 @@ public static class PiezasAyudasCarrera
         ind.canvas = lienzo;
         var raiz = lienzo.Transform;
 
-        // The badge slides along a band in the upper half; its centre is the point the marker moves.
+        // The badge slides along a band just under the message line; its centre is the point the marker moves.
         var fondo = UiFactory.Panel(raiz, "FondoIndicador", new Color(0.06f, 0.07f, 0.09f, 0.78f), 26f);
         fondo.OutlineWidth = 4f;
         fondo.OutlineColor = UiTheme.Gold;
         fondo.RaycastTarget = false;
-        fondo.GetComponent<RectTransform>().Place(Anchor.Center, new Vector2(0f, 250f), new Vector2(260f, 120f));
+        fondo.GetComponent<RectTransform>().Place(Anchor.Center, new Vector2(0f, 150f), new Vector2(240f, 112f));
         ind.fondo_guitext_indicador_distancia = fondo;
         ind.guitext_indicador = UiFactory.Label(fondo.Transform, "TextoIndicador", "", 40f, UiTheme.Gold);
         ind.guitext_indicador.Bold = true;
         ind.guitext_indicador.ShrinkToFit = true;
-        ind.guitext_indicador.GetComponent<RectTransform>().Place(Anchor.Top, new Vector2(0f, -6f), new Vector2(240f, 54f));
+        ind.guitext_indicador.GetComponent<RectTransform>().Place(Anchor.Top, new Vector2(0f, -4f), new Vector2(220f, 52f));
         ind.guitext_distancia = UiFactory.Label(fondo.Transform, "TextoDistancia", "", 44f, texto);
         ind.guitext_distancia.Bold = true;
-        ind.guitext_distancia.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(0f, 6f), new Vector2(240f, 56f));
+        ind.guitext_distancia.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(0f, 4f), new Vector2(220f, 54f));
 
         ind.objetivo_superior_linea = Linea(fondo.Transform, "LineaAbajo", Anchor.Bottom, new Vector2(0f, -70f));
         ind.objetivo_superior_linea_arriba = Linea(fondo.Transform, "LineaArriba", Anchor.Top, new Vector2(0f, 70f));
 
-        ind.indicador_CHP_derecha = Flecha(raiz, "IndicadorCHPDerecha", UiSprites.ArrowRight, Anchor.Right, new Vector2(-30f, 120f));
-        ind.indicador_CHP_izquierda = Flecha(raiz, "IndicadorCHPIzquierda", UiSprites.ArrowLeft, Anchor.Left, new Vector2(30f, 120f));
+        // Inside the HUD's button columns, level with the badge's band.
+        ind.indicador_CHP_derecha = Flecha(raiz, "IndicadorCHPDerecha", UiSprites.ArrowRight, Anchor.Right, new Vector2(-190f, 190f));
+        ind.indicador_CHP_izquierda = Flecha(raiz, "IndicadorCHPIzquierda", UiSprites.ArrowLeft, Anchor.Left, new Vector2(190f, 190f));
         fondo.GameObject.SetActive(false);
         return ind;
     }
@@ -91,9 +92,10 @@ public static class PiezasAyudasCarrera
     /// <summary>
     /// The map: a button "BotonMinimapa" in the HUD, and on a canvas of its own the hidden panel "PanelMinimapa" with the
     /// picture, the car and checkpoint icons and the close button "BotonCerrarMinimapa". <paramref name="texturas"/>
-    /// are the pictures by race scene number; with none, the scene's own ground is painted at start.
+    /// are the pictures by race scene number; with none, the scene's own ground is painted at start, a terrain in
+    /// <paramref name="colores_capas_terreno"/> (one map colour per texture layer).
     /// </summary>
-    public static Minimapa CrearMinimapa(GameObject gameLogic, Texture2D[] texturas)
+    public static Minimapa CrearMinimapa(GameObject gameLogic, Texture2D[] texturas, Color[] colores_capas_terreno = null)
     {
         var lienzo = UiFactory.Canvas("CanvasMinimapa", 20);
         var mapa = lienzo.GameObject.AddComponent<Minimapa>();
@@ -128,6 +130,7 @@ public static class PiezasAyudasCarrera
         {
             var pintura = lienzo.GameObject.AddComponent<PinturaMinimapa>();
             pintura.textura = new Texture2D(256, 256, "Minimapa") { Repeat = false };
+            if (colores_capas_terreno != null) pintura.colores_capas = colores_capas_terreno;
             imagen.Texture = pintura.textura;
         }
         else mapa.array_texturas_minimapa = texturas;
@@ -137,11 +140,15 @@ public static class PiezasAyudasCarrera
 
     /// <summary>
     /// <see cref="MenuAjustes_Y_Pausa"/> and <see cref="TextoEscenaJuego"/> on "GameLogic" (beside its <see cref="Controles"/>),
-    /// the HUD's pause button "BotonMenuPausa" and the hidden panel "MenuPausa" with its four rows of choices.
+    /// the HUD's pause button "BotonMenuPausa" and the hidden panel "MenuPausa" with its four rows of choices. The
+    /// quality rows act on <paramref name="graficos"/>; without one, a <see cref="ConfiguracionGraficosRendimiento"/>
+    /// is put on "GameLogic".
     /// </summary>
-    public static MenuAjustes_Y_Pausa CrearMenuPausa(GameObject gameLogic)
+    public static MenuAjustes_Y_Pausa CrearMenuPausa(GameObject gameLogic, ConfiguracionGraficosRendimiento graficos = null)
     {
         var menu = gameLogic.AddComponent<MenuAjustes_Y_Pausa>();
+        menu.script_configuracion_graficos_rendimiento = graficos ?? gameLogic.GetComponent<ConfiguracionGraficosRendimiento>()
+            ?? gameLogic.AddComponent<ConfiguracionGraficosRendimiento>();
         var textos = gameLogic.AddComponent<TextoEscenaJuego>();
         var hud = GrupoHUD(gameLogic);
         menu.grupo_hud = hud;
@@ -168,21 +175,21 @@ public static class PiezasAyudasCarrera
             b.OnClick.Add(() => menu.BotonSeleccionControl(indice));
             menu.array_marcas_seleccion_controles[i] = marca;
         }
-        textos.guitext_sensibilidad_controles = Etiqueta(c, "TextoSensibilidadControles", "", new Vector2(-330f, 200f), 560f, TextAnchor.MiddleLeft);
-        textos.guitext_sensibilidad_frenos = Etiqueta(c, "TextoSensibilidadFrenos", "", new Vector2(-330f, 40f), 560f, TextAnchor.MiddleLeft);
+        textos.guitext_sensibilidad_controles = Etiqueta(c, "TextoSensibilidadControles", "", new Vector2(-360f, 200f), 520f, TextAnchor.MiddleLeft);
+        textos.guitext_sensibilidad_frenos = Etiqueta(c, "TextoSensibilidadFrenos", "", new Vector2(-360f, 40f), 520f, TextAnchor.MiddleLeft);
         for (int i = 0; i < 3; i++)
         {
             int indice = i;
-            var s = Opcion(c, "BotonSensibilidadControl_" + i, Nivel(i), UiSprites.None, new Vector2(160f + 230f * i, 200f), out var marca_s);
+            var s = Opcion(c, "BotonSensibilidadControl_" + i, Nivel(i), UiSprites.None, new Vector2(60f + 230f * i, 200f), out var marca_s);
             s.OnClick.Add(() => menu.BotonAjusteControl(indice));
             menu.array_marcas_sensibilidad_control[i] = marca_s;
-            var f = Opcion(c, "BotonSensibilidadFrenos_" + i, Nivel(i), UiSprites.None, new Vector2(160f + 230f * i, 40f), out var marca_f);
+            var f = Opcion(c, "BotonSensibilidadFrenos_" + i, Nivel(i), UiSprites.None, new Vector2(60f + 230f * i, 40f), out var marca_f);
             f.OnClick.Add(() => menu.BotonAjusteFreno(indice));
             menu.array_marcas_sensibilidad_frenos[i] = marca_f;
         }
         // Quality: performance at the left end, graphics at the right.
-        textos.guitext_rendimiento = Etiqueta(c, "TextoRendimiento", "", new Vector2(-440f, -120f), 300f, TextAnchor.MiddleRight);
-        textos.guitext_graficos = Etiqueta(c, "TextoGraficos", "", new Vector2(440f, -120f), 300f, TextAnchor.MiddleLeft);
+        textos.guitext_rendimiento = Etiqueta(c, "TextoRendimiento", "", new Vector2(-500f, -120f), 300f, TextAnchor.MiddleRight);
+        textos.guitext_graficos = Etiqueta(c, "TextoGraficos", "", new Vector2(500f, -120f), 300f, TextAnchor.MiddleLeft);
         for (int i = 0; i < 3; i++)
         {
             int indice = i;

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Barrizal.Platform;
 
 namespace Barrizal.Juego.Tests.Hazards;
@@ -34,6 +35,11 @@ public class ColisionadorTests
         var p = new PistaRiesgos();
         int primero = (int)MathF.Floor(p.Golpear(15f));
         Assert.True(p.Chispas.ActiveSelf);
+        var chispas = p.Chispas.GetComponent<ParticleSystem>()!;
+        Assert.True(chispas.ParticleCount > 0);
+        Assert.InRange(Vector3.Distance(p.Chispas.Transform.Position, p.Cuerpo.WorldCenterOfMass), 0f, 3f);
+        // Thrown upwards: the forward axis points straight up.
+        Assert.InRange(Vector3.Transform(Vector3.UnitZ, p.Chispas.Transform.Rotation).Y, 0.99f, 1.01f);
 
         p.Motor.RunSeconds(0.55f);
         Assert.False(p.Chispas.ActiveSelf);

@@ -71,7 +71,7 @@ public class MenuPausaTests
     }
 
     [Fact]
-    public void Esc_opens_the_menu_and_closes_it_again()
+    public void Esc_opens_the_menu_and_closes_it_again_and_the_keys_drive_the_menus_only_while_it_is_open()
     {
         var p = new PistaRiesgos();
         var foco = UiSystem.Of(p.Motor).Focus;
@@ -83,6 +83,10 @@ public class MenuPausaTests
         Assert.False(Menu(p).menu_pausa.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(foco.Enabled);
+
+        // The menus of the next scene get their keys back.
+        p.Motor.LoadScene("MENU_PRINCIPAL");
+        Assert.True(foco.Enabled);
     }
 
     [Theory]
@@ -151,5 +155,21 @@ public class MenuPausaTests
         }
         Assert.Equal(marca, Marcada(fila));
         Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_quality_choice_applies_to_the_race_at_once(int nivel, bool sombra)
+    {
+        var p = new PistaRiesgos();
+        var menu = Menu(p);
+        var efectos = p.Coche.GetComponent<EfectosCoche>()!;
+        menu.BotonMenuPausa();
+        menu.BotonAjusteGraficosRendimiento(nivel == 0 ? 2 : 0);
+        menu.BotonAjusteGraficosRendimiento(nivel);
+        Assert.Equal(sombra, efectos.sombra.ActiveSelf);
+        Assert.Equal(nivel, p.Prefs.GetInt("GraficosRendimiento", -1));
     }
 }

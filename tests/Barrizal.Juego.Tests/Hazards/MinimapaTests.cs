@@ -29,6 +29,8 @@ public class MinimapaTests
         Assert.Equal(new Vector2(lado, lado), mapa.rect_panel_minimapa.SizeDelta);
         Assert.Equal(lado / 1000f, mapa.factor_pixel_terrain, 5);
         var b = mapa.boton_cerrar_minimapa.SizeDelta;
+        mapa.BotonMinimapa();
+        Engine.Current!.RunFrames(2);
         Assert.Equal(new Vector2(lado / 2f + b.X / 2f, lado / 2f - b.Y / 2f), mapa.boton_cerrar_minimapa.LocalPosition);
     }
 
