@@ -34,6 +34,9 @@ public static class Program
         }
 
         // Pictures of a drive on the proving ground: --race-shots DIR [CAR] (effects, HUD, views); --drive-shots DIR [CAR]
+        // Pictures of a challenge in the green valley: --course-shots DIR [CHALLENGE]
+        if (args.Length > 1 && args[0] == "--course-shots")
+            return CourseShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int challenge) ? challenge : 0);
         if (args.Length > 1 && args[0] == "--race-shots")
             return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
         // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
@@ -143,13 +146,7 @@ public static class Program
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        // Attached before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
         window.AddLayer(UiInputBridge.Attach(engine));
-        SetLanguage ??= language =>
-        {
-            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
-            return true;
-        };
         // Keys and the gamepad hold the race's on-screen driving controls.
         var driving = new DrivingKeys(engine);
         engine.AddSystem(driving);

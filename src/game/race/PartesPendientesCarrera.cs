@@ -2,13 +2,14 @@ using Barrizal.Platform;
 
 namespace Barrizal.Juego;
 
-// The race controller's partners from the checkpoint course, cargo and opponents. Only the state the
+// The race controller's partners from cargo transport and opponents. Only the state the
 // race controller reads is here; their behaviour is built with those subsystems, which replace this file.
 
-/// <summary>The checkpoint course of a challenge: only its list of checkpoints so far.</summary>
-public class GestionCheckPoints : Component
+/// <summary>The truck's load in truck-work challenges; not built yet.</summary>
+public class GestionadorCargaCamiones : Component
 {
-    public GameObject[] array_check_points = System.Array.Empty<GameObject>();
+    public void ActivarCargaCamion(TipoCarga tipo) =>
+        throw new System.NotSupportedException("Truck loads are not built yet: nothing can load the truck.");
 }
 
 /// <summary>A computer-driven opponent: only its waypoint counter so far.</summary>

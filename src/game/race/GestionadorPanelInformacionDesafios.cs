@@ -1,0 +1,43 @@
+using System.Collections;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego;
+
+/// <summary>
+/// Five seconds into the first challenge of a group, pauses the game and shows the low-range information panel
+/// until the player closes it.
+/// </summary>
+public class GestionadorPanelInformacionDesafios : Component
+{
+    public GameObject panel_informacion_reductora;
+    public GameObject grupo_hud;
+    public GameObject minimapa;
+    public GameObject menu_pausa;
+
+    protected override void Start()
+    {
+        if (VariablesGlobales.tipo_desafio != TipoDesafio.carrera && VariablesGlobales.indice_desafio_activo <= 0)
+            StartCoroutine(MostrarPanel());
+    }
+
+    public void BotonCerrarPanel()
+    {
+        panel_informacion_reductora?.SetActive(false);
+        grupo_hud?.SetActive(true);
+        menu_pausa?.SetActive(false);
+        minimapa?.SetActive(false);
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
+    }
+
+    private IEnumerator MostrarPanel()
+    {
+        yield return new WaitForSeconds(5f);
+        Time.TimeScale = 0f;
+        AudioListener.Volume = 0f;
+        panel_informacion_reductora?.SetActive(true);
+        grupo_hud?.SetActive(false);
+        menu_pausa?.SetActive(false);
+        minimapa?.SetActive(false);
+    }
+}

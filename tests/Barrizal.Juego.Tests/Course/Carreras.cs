@@ -1,0 +1,22 @@
+using Barrizal.Platform;
+
+namespace Barrizal.Juego.Tests.Course;
+
+/// <summary>A race in the green valley, loaded headless as the pre-race screen would load it.</summary>
+internal static class Carreras
+{
+    public static readonly int[] Transportes = { 3, 6, 10, 15 };
+
+    public static Engine Cargar(int desafio, int coche = 0, MemoryPreferences? prefs = null)
+    {
+        var motor = Engine.CreateHeadless(prefs ?? new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        VariablesGlobales.indice_modo_desafio_activo = 0;
+        VariablesGlobales.indice_grupo_desafio_activo = 0;
+        VariablesGlobales.indice_desafio_activo = desafio;
+        VariablesGlobales.tipo_desafio = System.Array.IndexOf(Transportes, desafio) >= 0 ? TipoDesafio.transporte : TipoDesafio.checkpoint;
+        VariablesGlobalesCoches.coche_seleccionado = coche;
+        motor.LoadScene(EscenaJuego0.Nombre);
+        return motor;
+    }
+}

@@ -1,0 +1,43 @@
+using Barrizal.Platform;
+using Xunit.Abstractions;
+
+namespace Barrizal.Juego.Tests.Course;
+
+public class RecorridoValleTests(ITestOutputHelper salida)
+{
+    public static TheoryData<int> Desafios()
+    {
+        var d = new TheoryData<int>();
+        for (int i = 0; i < DesafiosEscena0.cursos.Length; i++) d.Add(i);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Desafios))]
+    public void Every_challenge_of_the_valley_is_finished_by_the_autopilot_within_five_minutes(int desafio)
+    {
+        var motor = Carreras.Cargar(desafio);
+        float segundos = new PilotoAutomatico(motor).Conducir(300f);
+        salida.WriteLine($"Desafio_{desafio}: {segundos:0.0} s of game time");
+        Assert.False(float.IsNaN(segundos), $"the autopilot did not finish challenge {desafio} within 5 minutes; it passed {VariablesGlobales.variable_contador_checkpoints} checkpoints");
+    }
+
+    [Fact]
+    public void The_autopilot_finishes_challenge_0_with_the_starter_car_and_the_race_closes()
+    {
+        var motor = Carreras.Cargar(0);
+        var piloto = new PilotoAutomatico(motor);
+        float segundos = piloto.Conducir(300f);
+
+        Assert.False(float.IsNaN(segundos), "the autopilot did not finish challenge 0 within 5 minutes");
+        Assert.Equal(1, piloto.PanelesCerrados);
+        Assert.Equal(3, VariablesGlobales.variable_contador_checkpoints);
+        var gui = GameObject.Find("GameLogic")!.GetComponent<GUICarrera>()!;
+        motor.RunFrames(40, 0.02f);
+        Assert.Equal("COMPLETADO", gui.guitext_mensaje.Text);
+        motor.RunFrames(100, 0.02f);
+        Assert.Equal(EscenaJuego0.Nombre, motor.ActiveSceneName);
+        motor.RunFrames(20, 0.02f);
+        Assert.Equal(GameLogic.escena_intermedia, motor.ActiveSceneName);
+    }
+}
