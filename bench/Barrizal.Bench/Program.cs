@@ -1,7 +1,7 @@
 using System;
 using Barrizal.Bench;
 
-// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|all] [--dir DIR]
+// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|particles|results|all] [--dir DIR]
 string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 string? dir = null;
 for (int i = 0; i < args.Length - 1; i++)
@@ -17,10 +17,26 @@ switch (mode)
         return FrameBench.Run();
     case "store":
         return StoreBench.Run(dir);
+    case "audio":
+        return AudioBench.Run();
+    case "physics":
+        return PhysicsBench.Run();
+    case "particles":
+        return ParticleBench.Run();
+    case "results":
+        return ResultsBench.Run();
     case "all":
         int frames = FrameBench.Run();
-        return frames != 0 ? frames : StoreBench.Run(dir);
+        if (frames != 0) return frames;
+        int store = StoreBench.Run(dir);
+        if (store != 0) return store;
+        int audio = AudioBench.Run();
+        if (audio != 0) return audio;
+        int physics = PhysicsBench.Run();
+        if (physics != 0) return physics;
+        int particles = ParticleBench.Run();
+        return particles != 0 ? particles : ResultsBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics, particles, results or all");
         return 2;
 }

@@ -18,6 +18,35 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
+        if (args.Length > 0 && args[0] == "--ui-demo")
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
+            string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
+            int w = 1280, h = 720, measure = 0;
+            foreach (var a in args)
+            {
+                var parts = a.Split('x');
+                if (parts.Length == 2 && int.TryParse(parts[0], out var pw) && int.TryParse(parts[1], out var ph)) { w = pw; h = ph; }
+                if (a.StartsWith("--measure=", System.StringComparison.Ordinal)) int.TryParse(a.Substring(10), out measure);
+            }
+            return UiDemo.Run(shot, w, h, measure);
+        }
+
+        // Pictures of a drive on the proving ground: --race-shots DIR [CAR] (effects, HUD, views); --drive-shots DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-shots")
+            return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
+        // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
+        if (args.Length > 1 && args[0] == "--race-sound")
+            return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
+        // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
+        // ("keys": no script, the keyboard and pad drive)
+        if (args.Length > 1 && args[0] == "--drive-shots")
+        {
+            if (!GameWindow.HasDisplay()) return NoDisplay();
+            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0, args.Length > 3 && args[3] == "keys");
+        }
+
         GameOptions options;
         try
         {
@@ -34,11 +63,7 @@ public static class Program
             return 0;
         }
         // raylib would crash without a display, so say so before it is touched.
-        if (!GameWindow.HasDisplay())
-        {
-            Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
-            return 1;
-        }
+        if (!GameWindow.HasDisplay()) return NoDisplay();
 
         try
         {
@@ -52,14 +77,23 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
-        var prefs = OpenPreferences(options.DataDir);
-        var engine = Engine.Create(prefs, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
         Log.Echo = true;
+        SetLanguage ??= language =>
+        {
+            Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
+            return true;
+        };
+        var store = PreferencesStore.OpenForGame(options.DataDir);
+        using var storeLifetime = store.Preferences as IDisposable;
+        var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
         engine.Services.CanOpenBrowser = true;
         if (engine.Scenes.FirstScene == null) ShowcaseScene.Register(engine.Scenes);
 
         using var window = GameWindow.Open(engine, options.Width, options.Height);
         AddDrawLayers(window, engine);
+        // Declared after the window so it closes first, while the window (and raylib) still stand.
+        using var audio = new RaylibAudioOutput(engine);
+        window.FrameDone += audio.Update;
 
         if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
 
@@ -68,46 +102,51 @@ public static class Program
             throw new ArgumentException($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
         engine.LoadScene(first);
 
-        int left = options.Frames;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        window.Run(left > 0 ? () => --left > 0 : null);
-        if (options.Frames > 0)
-            Log.Info($"{options.Frames} frames in {clock.Elapsed.TotalSeconds:0.00} s: {options.Frames / clock.Elapsed.TotalSeconds:0.0} frames per second.");
+        if (options.Frames > 0) RunCounted(window, options.Frames);
+        else window.Run();
         return 0;
+    }
+
+    /// <summary>Runs a fixed number of frames and logs the frame rate and the bytes allocated per frame after a warm-up.</summary>
+    private static void RunCounted(GameWindow window, int frames)
+    {
+        const int warmUp = 60;
+        int done = 0;
+        long bytesAtWarm = 0;
+        var clock = new System.Diagnostics.Stopwatch();
+        window.Run(() =>
+        {
+            done++;
+            if (done == warmUp)
+            {
+                bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
+                clock.Start();
+            }
+            return done < frames;
+        });
+        int measured = done - warmUp;
+        if (measured > 0 && clock.Elapsed.TotalSeconds > 0)
+            Log.Info($"{measured} frames after warm-up: {measured / clock.Elapsed.TotalSeconds:0.0} frames per second, " +
+                     $"{(GC.GetAllocatedBytesForCurrentThread() - bytesAtWarm) / measured} bytes allocated per frame.");
     }
 
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
     private static void AddDrawLayers(GameWindow window, Engine engine)
     {
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
-        // Added before any scene makes the UI system, so the mouse and keys are read before the UI lays out.
-        engine.AddSystem(new UiInputPolling(new UiInputBridge(engine)));
-        engine.AddSystem(new AudioOutputPump(new RaylibAudioOutput(engine)));
+        var world = new WorldRenderer(() => Engine.Current);
+        world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
+        window.AddLayer(world);
+        window.AddLayer(new ParticleRenderer(() => Engine.Current));
+        window.AddLayer(UiInputBridge.Attach(engine));
+        // Keys and the gamepad hold the race's on-screen driving controls.
+        var driving = new DrivingKeys(engine);
+        engine.AddSystem(driving);
+        window.AddLayer(new DrivingKeyHint(driving));
         SetLanguage ??= language =>
         {
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
             return true;
         };
-    }
-
-    /// <summary>Reads the mouse, keys and pad into the UI each frame.</summary>
-    private sealed class UiInputPolling(UiInputBridge bridge) : IEngineSystem
-    {
-        public void BeginFrame() => bridge.Poll();
-    }
-
-    /// <summary>Feeds the sound device from the mixer once per frame, after the frame's audio has been mixed.</summary>
-    private sealed class AudioOutputPump(RaylibAudioOutput output) : IEngineSystem
-    {
-        public void EndFrame() => output.Update();
-    }
-
-    /// <summary>The saved-game store. In-memory until the SQLite store is wired in; <paramref name="dataDir"/> is where it will live.</summary>
-    private static IPreferences OpenPreferences(string? dataDir)
-    {
-        if (dataDir != null) Directory.CreateDirectory(dataDir);
-        return new MemoryPreferences();
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)
@@ -140,6 +179,12 @@ public static class Program
         }
         Console.WriteLine($"Barrizal: {written} screenshots in {options.ScreenshotDir}.");
         return 0;
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
+        return 1;
     }
 
     private static int Fail(Exception e)

@@ -13,6 +13,7 @@ if (args.Length != 3
     return 2;
 }
 
+Log.Echo = true; // a write the store could not save must show up in the test's failure message
 using var store = new SqlitePreferences(args[0]);
 var padding = new string('x', 6000); // longer than a page, so some writes span several pages
 Console.Out.WriteLine("ready");

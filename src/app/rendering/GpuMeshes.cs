@@ -20,8 +20,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private int[] _remapStamp = Array.Empty<int>();
     private int _stamp;
 
-    /// <summary>The GPU copy of <paramref name="mesh"/>, uploaded or brought up to date as needed.</summary>
-    public GpuMesh Prepare(Platform.Mesh mesh)
+    /// <summary>
+    /// The GPU copy of <paramref name="mesh"/>, uploaded or brought up to date as needed; with
+    /// <paramref name="instanced"/> also the second copy that instanced drawing uses (raylib rewires a mesh's
+    /// attributes for instancing, so plain and instanced drawing never share one).
+    /// </summary>
+    public GpuMesh Prepare(Platform.Mesh mesh, bool instanced = false)
     {
         if (mesh.BackendData is GpuMesh gpu && gpu.TopologyVersion == mesh.TopologyVersion)
         {
@@ -30,13 +34,21 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 foreach (var r in mesh.DirtyRanges) gpu.Update(mesh, r);
                 mesh.ClearChanges();
             }
-            return gpu;
         }
-        if (mesh.BackendData is GpuMesh old) Release(old);
-        gpu = Build(mesh);
-        mesh.BackendData = gpu;
-        mesh.ClearChanges();
-        _live.Add((new WeakReference<Platform.Mesh>(mesh), gpu));
+        else
+        {
+            if (mesh.BackendData is GpuMesh old) Release(old);
+            gpu = new GpuMesh { TopologyVersion = mesh.TopologyVersion };
+            BuildChunks(mesh, gpu.Chunks);
+            mesh.BackendData = gpu;
+            mesh.ClearChanges();
+            _live.Add((new WeakReference<Platform.Mesh>(mesh), gpu));
+        }
+        if (instanced && gpu.InstancedChunks == null)
+        {
+            gpu.InstancedChunks = new List<GpuChunk>();
+            BuildChunks(mesh, gpu.InstancedChunks);
+        }
         return gpu;
     }
 
@@ -62,19 +74,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     private static void Release(GpuMesh gpu) => gpu.Released = true;
 
-    private GpuMesh Build(Platform.Mesh mesh)
+    private void BuildChunks(Platform.Mesh mesh, List<GpuChunk> chunks)
     {
-        var gpu = new GpuMesh { TopologyVersion = mesh.TopologyVersion };
         int vertexCount = mesh.VertexCount;
         var tris = mesh.Triangles;
-        if (vertexCount == 0 || tris.Length == 0) return gpu;
+        if (vertexCount == 0 || tris.Length == 0) return;
 
         if (vertexCount <= MaxChunkVertices)
         {
             var local = new ushort[tris.Length];
             for (int i = 0; i < tris.Length; i++) local[i] = (ushort)tris[i];
-            gpu.Chunks.Add(GpuChunk.Create(mesh, null, local));
-            return gpu;
+            chunks.Add(GpuChunk.Create(mesh, null, local));
+            return;
         }
 
         // Greedy split: triangles in order, a new chunk whenever the next triangle's new vertices would not fit.
@@ -93,7 +104,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 if (_remapStamp[tris[t + k]] != _stamp) fresh++;
             if (sources.Count + fresh > MaxChunkVertices)
             {
-                gpu.Chunks.Add(GpuChunk.Create(mesh, sources.ToArray(), indices.ToArray()));
+                chunks.Add(GpuChunk.Create(mesh, sources.ToArray(), indices.ToArray()));
                 sources.Clear();
                 indices.Clear();
                 _stamp++;
@@ -110,26 +121,31 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 indices.Add((ushort)_remap[v]);
             }
         }
-        if (indices.Count > 0) gpu.Chunks.Add(GpuChunk.Create(mesh, sources.ToArray(), indices.ToArray()));
-        return gpu;
+        if (indices.Count > 0) chunks.Add(GpuChunk.Create(mesh, sources.ToArray(), indices.ToArray()));
     }
 }
 
 internal sealed class GpuMesh
 {
     public readonly List<GpuChunk> Chunks = new();
+    public List<GpuChunk>? InstancedChunks;
     public int TopologyVersion;
     public bool Released;
 
     public void Update(Platform.Mesh mesh, VertexRange range)
     {
         for (int i = 0; i < Chunks.Count; i++) Chunks[i].Update(mesh, range);
+        if (InstancedChunks != null)
+            for (int i = 0; i < InstancedChunks.Count; i++) InstancedChunks[i].Update(mesh, range);
     }
 
     public void Unload()
     {
         foreach (var c in Chunks) c.Unload();
         Chunks.Clear();
+        if (InstancedChunks == null) return;
+        foreach (var c in InstancedChunks) c.Unload();
+        InstancedChunks = null;
     }
 }
 

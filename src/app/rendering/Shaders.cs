@@ -28,6 +28,33 @@ internal static class Shaders
         }
         """;
 
+    // Instanced drawing: raylib passes each instance's model matrix as an attribute and mvp as view × projection.
+    // Normals go through the model's rotation and scale (exact for uniform scales; the fragment shader normalises).
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 objPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            objPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
     // Dirt sits in object space so it travels with the body; it gathers low down first and spreads up as
     // _DecAmt rises, in blotches from value noise.
     public const string LitFragment = """

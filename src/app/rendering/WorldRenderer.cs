@@ -9,6 +9,22 @@ using RlColor = Raylib_cs.Color;
 namespace Barrizal.App;
 
 /// <summary>
+/// What a world pass draws from: the main camera and the screen (the 3D matrices are already set), the light the
+/// lit shader used (direction towards the sun, colour × intensity) and the engine's fog and ambient settings.
+/// </summary>
+public readonly record struct WorldView(Platform.Camera Camera, Vector3 Position, float FieldOfView, int ScreenWidth, int ScreenHeight,
+    float Time, Vector3 ToSun, Vector3 SunColor, RenderSettingsState Settings);
+
+/// <summary>
+/// Extra 3D drawing inside the world pass (the terrain, particles): called after the opaque meshes, before the
+/// translucent ones, with rlgl's projection and view set for the main camera, depth test on and back-face culling off.
+/// </summary>
+public interface IWorldPass
+{
+    void DrawWorld(in WorldView view);
+}
+
+/// <summary>
 /// Draws the current engine's world for its main camera: the sky first, then every enabled mesh renderer with the
 /// lit shader (directional light, ambient, fog, vertex colours, "_Color", "_MainTex", "_DecAmt"), opaque ones
 /// first and translucent ones after from far to near, then the lines.
@@ -20,29 +36,45 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private readonly Func<Engine?> _engine;
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
+    /// <summary>
+    /// Renderers sharing a mesh and a material are drawn in one instanced call from this many on; smaller groups
+    /// are drawn one by one, as each instanced call uploads its matrices anew.
+    /// </summary>
+    public const int InstancingThreshold = 8;
+
     private readonly Shader _lit;
+    private readonly Shader _litInstanced;
     private readonly Shader _sky;
     private Raylib_cs.Material _rlMaterial;
+    private Raylib_cs.Material _rlInstanced;
     private readonly Lit _u;
+    private readonly Lit _ui;
+    private readonly Dictionary<(Platform.Mesh, Platform.Material), Batch> _batches = new();
     private readonly Sky _s;
     private (float distance, MeshRenderer renderer)[] _translucent = new (float, MeshRenderer)[64];
     private int _translucentCount;
     private readonly FarFirst _farFirst = new();
     private int _frames;
+    private readonly List<IWorldPass> _passes = new();
     private readonly Raylib_cs.Texture2D _white;
-    private MaterialState _last;
-    private bool _hasLast;
+    private MaterialState _last, _lastInstanced;
+    private bool _hasLast, _hasLastInstanced;
 
     public WorldRenderer(Func<Engine?> engine)
     {
         _engine = engine;
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _litInstanced = Raylib.LoadShaderFromMemory(Shaders.LitInstancedVertex, Shaders.LitFragment);
         _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_sky))
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_sky))
             throw new InvalidOperationException("The world shaders did not compile on this graphics driver (OpenGL 3.3 is needed).");
         _rlMaterial = Raylib.LoadMaterialDefault();
         _rlMaterial.Shader = _lit;
+        _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform");
+        _rlInstanced = Raylib.LoadMaterialDefault();
+        _rlInstanced.Shader = _litInstanced;
         _u = new Lit(_lit);
+        _ui = new Lit(_litInstanced);
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _s = new Sky(_sky);
     }
@@ -51,6 +83,11 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnMeshes { get; private set; }
+
+    /// <summary>Adds 3D drawing that shares the main camera's matrices, fog and depth buffer.</summary>
+    public void AddWorldPass(IWorldPass pass) => _passes.Add(pass);
+
+    public void RemoveWorldPass(IWorldPass pass) => _passes.Remove(pass);
 
     public void Draw(int screenWidth, int screenHeight)
     {
@@ -84,8 +121,9 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         var camPos = camera.Transform.Position;
-        SetFrameUniforms(settings, toSun, sunColor, camPos);
-        _hasLast = false;
+        SetFrameUniforms(_lit, _u, settings, toSun, sunColor, camPos);
+        SetFrameUniforms(_litInstanced, _ui, settings, toSun, sunColor, camPos);
+        _hasLast = _hasLastInstanced = false;
         var frustum = new Frustum(camera, aspect);
 
         int drawn = 0;
@@ -98,15 +136,44 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             var material = r.Material;
             if (mesh == null || material == null || mesh.TriangleIndexCount == 0) continue;
             if ((camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            var bounds = r.WorldBounds;
+            var model = RenderMath.LocalToWorld(r.Transform);
+            var bounds = WorldBoundsOf(mesh.Bounds, model);
             if (!frustum.Sees(bounds)) continue;
-            if (material.Color.A < 0.999f)
+            if (material.IsTransparent)
             {
                 AddTranslucent(Vector3.DistanceSquared(bounds.Center, camPos), r);
                 continue;
             }
-            DrawRenderer(r, mesh, material);
+            if (!_batches.TryGetValue((mesh, material), out var batch))
+            {
+                batch = new Batch(mesh, material);
+                _batches.Add((mesh, material), batch);
+            }
+            batch.Add(Matrix4x4.Transpose(model), _frames);
             drawn++;
+        }
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count == 0 || batch.Count >= InstancingThreshold) continue;
+            for (int k = 0; k < batch.Count; k++) DrawRenderer(batch.Mesh, batch.Material, batch.Matrices[k], instanced: false);
+            batch.Count = 0;
+        }
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count == 0) continue;
+            DrawRenderer(batch.Mesh, batch.Material, default, instanced: true, batch);
+            batch.Count = 0;
+        }
+
+        if (_passes.Count > 0)
+        {
+            var view = new WorldView(camera, camPos, camera.FieldOfView, screenWidth, screenHeight, engine.Clock.Time,
+                Vector3.Normalize(toSun), sunColor, settings);
+            for (int i = 0; i < _passes.Count; i++) _passes[i].DrawWorld(in view);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            _hasLast = _hasLastInstanced = false;
         }
 
         if (_translucentCount > 0)
@@ -116,7 +183,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             for (int i = 0; i < _translucentCount; i++)
             {
                 var r = _translucent[i].renderer;
-                DrawRenderer(r, r.Mesh!, r.Material!);
+                DrawRenderer(r.Mesh!, r.Material!, Matrix4x4.Transpose(RenderMath.LocalToWorld(r.Transform)), instanced: false);
                 drawn++;
             }
             Rlgl.EnableDepthMask();
@@ -134,6 +201,9 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
         if (++_frames % SweepEveryFrames == 0)
         {
+            // Forget pairs not drawn for a while, so old scenes' meshes and materials can go.
+            foreach (var (key, batch) in _batches)
+                if (_frames - batch.LastFrame > SweepEveryFrames) _batches.Remove(key);
             _meshes.Sweep();
             _textures.Sweep();
         }
@@ -144,49 +214,75 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_sky);
     }
 
-    private void DrawRenderer(MeshRenderer r, Platform.Mesh mesh, Platform.Material material)
+    private void DrawRenderer(Platform.Mesh mesh, Platform.Material material, Matrix4x4 rlModel, bool instanced, Batch? batch = null)
     {
-        var gpu = _meshes.Prepare(mesh);
-        if (gpu.Chunks.Count == 0) return;
+        var gpu = _meshes.Prepare(mesh, instanced);
+        var chunks = instanced ? gpu.InstancedChunks! : gpu.Chunks;
+        if (chunks.Count == 0) return;
+        var shader = instanced ? _litInstanced : _lit;
+        var u = instanced ? _ui : _u;
         // Scenery shares materials: send the material's values only when they differ from the last draw's.
         var texture = material.MainTexture;
         var state = new MaterialState(material.Color, Math.Clamp(material.DirtAmount, 0f, 1f), material.FlatShading, material.Unlit,
             texture, material.MainTextureOffset, material.MainTextureScale);
-        if (!_hasLast || !state.Equals(_last))
+        ref var last = ref instanced ? ref _lastInstanced : ref _last;
+        ref bool hasLast = ref instanced ? ref _hasLastInstanced : ref _hasLast;
+        if (!hasLast || !state.Equals(last))
         {
-            _last = state;
-            _hasLast = true;
-            SetVec4(_lit, _u.Color, ToVec4(state.Color));
-            SetFloat(_lit, _u.Dirt, state.Dirt);
-            SetInt(_lit, _u.Flat, state.Flat ? 1 : 0);
-            SetInt(_lit, _u.Unlit, state.Unlit ? 1 : 0);
-            SetInt(_lit, _u.HasTexture, texture != null ? 1 : 0);
-            if (texture != null) SetVec4(_lit, _u.TexTransform, new Vector4(state.Offset.X, state.Offset.Y, state.Scale.X, state.Scale.Y));
+            last = state;
+            hasLast = true;
+            SetVec4(shader, u.Color, ToVec4(state.Color));
+            SetFloat(shader, u.Dirt, state.Dirt);
+            SetInt(shader, u.Flat, state.Flat ? 1 : 0);
+            SetInt(shader, u.Unlit, state.Unlit ? 1 : 0);
+            SetInt(shader, u.HasTexture, texture != null ? 1 : 0);
+            if (texture != null) SetVec4(shader, u.TexTransform, new Vector4(state.Offset.X, state.Offset.Y, state.Scale.X, state.Scale.Y));
         }
-        _rlMaterial.Maps[0].Texture = texture != null ? _textures.Prepare(texture) : _white;
-
-        var model = Matrix4x4.Transpose(RenderMath.LocalToWorld(r.Transform));
-        for (int c = 0; c < gpu.Chunks.Count; c++) Raylib.DrawMesh(gpu.Chunks[c].Mesh, _rlMaterial, model);
+        var rlTexture = texture != null ? _textures.Prepare(texture) : _white;
+        if (instanced)
+        {
+            _rlInstanced.Maps[0].Texture = rlTexture;
+            fixed (Matrix4x4* m = batch!.Matrices)
+                for (int c = 0; c < chunks.Count; c++) Raylib.DrawMeshInstanced(chunks[c].Mesh, _rlInstanced, m, batch.Count);
+        }
+        else
+        {
+            _rlMaterial.Maps[0].Texture = rlTexture;
+            for (int c = 0; c < chunks.Count; c++) Raylib.DrawMesh(chunks[c].Mesh, _rlMaterial, rlModel);
+        }
     }
 
-    private void SetFrameUniforms(RenderSettingsState settings, Vector3 toSun, Vector3 sunColor, Vector3 camPos)
+    private static Bounds WorldBoundsOf(Bounds b, Matrix4x4 m)
     {
-        SetVec3(_lit, _u.ToLight, Vector3.Normalize(toSun));
-        SetVec3(_lit, _u.LightColor, sunColor);
-        SetVec3(_lit, _u.Ambient, ToVec(settings.AmbientLight));
-        SetVec3(_lit, _u.CameraPosition, camPos);
+        // The box round the transformed box: centre moved, half extents through the absolute matrix.
+        var centre = Vector3.Transform(b.Center, m);
+        var h = b.Size * 0.5f;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return new Bounds(centre - e, centre + e);
+    }
+
+    private static void SetFrameUniforms(Shader shader, Lit u, RenderSettingsState settings, Vector3 toSun, Vector3 sunColor, Vector3 camPos)
+    {
+        SetVec3(shader, u.ToLight, Vector3.Normalize(toSun));
+        SetVec3(shader, u.LightColor, sunColor);
+        SetVec3(shader, u.Ambient, ToVec(settings.AmbientLight));
+        SetVec3(shader, u.CameraPosition, camPos);
         int mode = !settings.Fog ? 0 : settings.FogMode switch
         {
             FogMode.Linear => 1,
             FogMode.Exponential => 2,
             _ => 3,
         };
-        SetInt(_lit, _u.FogMode, mode);
-        SetVec3(_lit, _u.FogColor, ToVec(settings.FogColor));
-        SetVec3(_lit, _u.FogParams, new Vector3(Math.Max(settings.FogDensity, 0f), settings.FogStartDistance, settings.FogEndDistance));
+        SetInt(shader, u.FogMode, mode);
+        SetVec3(shader, u.FogColor, ToVec(settings.FogColor));
+        SetVec3(shader, u.FogParams, new Vector3(Math.Max(settings.FogDensity, 0f), settings.FogStartDistance, settings.FogEndDistance));
     }
 
     private void DrawSky(Platform.Camera camera, RenderSettingsState settings, float aspect, int w, int h, Vector3 toSun, Vector3 sunColor, float time)
@@ -254,6 +350,29 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private static void SetVec4(Shader s, int loc, Vector4 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec4);
 
     private readonly record struct MaterialState(PColor Color, float Dirt, bool Flat, bool Unlit, Platform.Texture2D? Texture, Vector2 Offset, Vector2 Scale);
+
+    /// <summary>This frame's visible renderers of one mesh and material: their model matrices in raylib's layout.</summary>
+    private sealed class Batch
+    {
+        public readonly Platform.Mesh Mesh;
+        public readonly Platform.Material Material;
+        public Matrix4x4[] Matrices = new Matrix4x4[4];
+        public int Count;
+        public int LastFrame;
+
+        public Batch(Platform.Mesh mesh, Platform.Material material)
+        {
+            Mesh = mesh;
+            Material = material;
+        }
+
+        public void Add(Matrix4x4 rlModel, int frame)
+        {
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Matrices.Length * 2);
+            Matrices[Count++] = rlModel;
+            LastFrame = frame;
+        }
+    }
 
     private sealed class FarFirst : IComparer<(float distance, MeshRenderer renderer)>
     {

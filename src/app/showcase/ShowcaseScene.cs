@@ -13,7 +13,7 @@ public static class ShowcaseScene
     public const string Name = "ESCENA_PRUEBAS_DIBUJO";
 
     private const float GroundSize = 700f;
-    private const int GroundCells = 140;
+    private const int GroundCells = 175;
     private const float FlatRadius = 22f;
 
     public static void Register(SceneRegistry scenes)
@@ -26,7 +26,7 @@ public static class ShowcaseScene
     {
         var rnd = new Random(2024);
 
-        var ground = ProceduralMesh.GroundPlane(GroundSize, GroundCells, Height, GroundColor);
+        var ground = ProceduralMesh.GroundPlane(GroundSize, GroundCells, Height, GroundColor, faceted: true);
         var groundMaterial = new Material("Ground") { FlatShading = true };
         MeshRenderer.Create("Suelo", ground, groundMaterial);
 
@@ -66,18 +66,35 @@ public static class ShowcaseScene
             rock.Transform.LocalScale = new Vector3(0.5f + MathF.Pow((float)rnd.NextDouble(), 2f) * 3.5f);
         }
 
+        // Tufts by the hundred share one mesh and material: they go in instanced draws.
+        var tuft = GrassTuft();
+        var meadow = new GameObject("Pradera");
+        for (int i = 0; i < 1200; i++)
+        {
+            float a = (float)rnd.NextDouble() * MathF.Tau;
+            float r = 4f + MathF.Sqrt((float)rnd.NextDouble()) * 70f;
+            var p = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            if (MathF.Abs(p.X - TrackX(p.Z)) < 6f) continue;
+            p.Y = GroundSurface(p.X, p.Z);
+            var t = MeshRenderer.Create("Hierba", tuft, scenery, meadow.Transform);
+            t.Transform.LocalPosition = p;
+            t.Transform.LocalRotation = MathUtil.Euler(0f, (float)rnd.NextDouble() * 360f, 0f);
+            t.Transform.LocalScale = new Vector3(0.7f + (float)rnd.NextDouble() * 0.8f);
+        }
+
+        var shadow = BlobShadowMaterial();
         var pickUp = Vehicle("PickUp", new CarBodyOptions { Kind = CarBodyKind.PickUp, Paint = new Color(0.85f, 0.22f, 0.12f) },
-            new Vector3(TrackX(0f), 0f, 0f), 8f, 0.44f, 0f);
+            new Vector3(TrackX(0f), 0f, 0f), 8f, 0.44f, 0f, shadow, 0.05f);
         Vehicle("Suv", new CarBodyOptions { Kind = CarBodyKind.Suv, Length = 4.6f, Paint = new Color(0.2f, 0.42f, 0.62f) },
-            new Vector3(TrackX(-12f) + 1.5f, 0f, -12f), -20f, 0.42f, 0.65f);
+            new Vector3(TrackX(-24f) + 0.5f, 0f, -24f), 200f, 0.42f, 0.65f, shadow, 0.2f);
         var truck = Vehicle("Camion", new CarBodyOptions
         {
             Kind = CarBodyKind.Truck, Length = 7.5f, Width = 2.4f, GroundClearance = 0.75f, BodyHeight = 1.1f, CabinHeight = 0.9f,
             Paint = new Color(0.93f, 0.72f, 0.2f),
-        }, new Vector3(TrackX(16f) - 3f, 0f, 16f), 190f, 0.55f, 0.2f);
+        }, new Vector3(TrackX(-58f) + 3f, 0f, -58f), 160f, 0.55f, 0.2f, shadow, 0.05f);
 
         // A winch cable from the truck's front to a tree beside the track.
-        var anchor = new Vector3(TrackX(30f) - 11f, 0f, 30f);
+        var anchor = new Vector3(TrackX(-82f) + 12f, 0f, -82f);
         anchor.Y = Height(anchor.X, anchor.Z);
         var anchorTree = MeshRenderer.Create("Anclaje", trees[7], scenery);
         anchorTree.Transform.Position = anchor;
@@ -86,6 +103,16 @@ public static class ShowcaseScene
         cable.Width = 0.05f;
         cable.SetPosition(0, truck.Transform.TransformPoint(new Vector3(0f, 1f, 3.9f)));
         cable.SetPosition(1, anchor + new Vector3(0f, 1.2f, 0f));
+
+        var mud = new GameObject("Barro");
+        mud.AddComponent<MudPatch>().Ground = GroundSurface;
+        mud.Transform.Position = new Vector3(TrackX(-30f), 0f, -30f);
+        mud.Transform.Rotation = MathUtil.Euler(0f, MathF.Atan(0.36f) * MathUtil.Rad2Deg, 0f);
+
+        var sign = new GameObject("Cartel");
+        sign.AddComponent<ScrollingSign>();
+        sign.Transform.Position = new Vector3(TrackX(8f) - 7f, Height(TrackX(8f) - 7f, 8f), 8f);
+        sign.Transform.Rotation = MathUtil.Euler(0f, 70f, 0f);
 
         var sun = new GameObject("Luz_1");
         sun.Transform.Rotation = MathUtil.Euler(42f, -35f, 0f);
@@ -106,10 +133,12 @@ public static class ShowcaseScene
         camera.FarClipPlane = 1200f;
         var orbit = cameraObject.AddComponent<OrbitingCamera>();
         orbit.Target = pickUp.Transform.Position + new Vector3(0f, 1.2f, -2f);
-        orbit.Height = Height(orbit.Target.X, orbit.Target.Z) + 4.5f;
+        orbit.Height = Height(orbit.Target.X, orbit.Target.Z) + 5.5f;
+        orbit.Radius = 15f;
     }
 
-    private static GameObject Vehicle(string name, CarBodyOptions body, Vector3 at, float heading, float wheelRadius, float dirt)
+    private static GameObject Vehicle(string name, CarBodyOptions body, Vector3 at, float heading, float wheelRadius, float dirt,
+        Material shadow, float shadowLift)
     {
         at.Y = Height(at.X, at.Z);
         var root = new GameObject(name);
@@ -129,7 +158,47 @@ public static class ShowcaseScene
             var w = MeshRenderer.Create("Rueda", wheel, tyres, root.Transform);
             w.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -x : x, wheelRadius, i < 2 ? z : -z);
         }
+        var quad = new MeshBuilder();
+        float sx = body.Width * 0.5f + 0.45f, sz = body.Length * 0.5f + 0.5f;
+        quad.Quad(new Vector3(-sx, 0f, -sz), new Vector3(sx, 0f, -sz), new Vector3(sx, 0f, sz), new Vector3(-sx, 0f, sz), Color.White, Vector3.UnitY);
+        // The quad's texture coordinates are its x and z in metres: scale them onto the picture's 0..1.
+        var fitted = new Material(shadow);
+        fitted.SetTextureScale(Material.MainTextureName, new Vector2(0.5f / sx, 0.5f / sz));
+        fitted.SetTextureOffset(Material.MainTextureName, new Vector2(0.5f, 0.5f));
+        var blob = MeshRenderer.Create("Sombra", quad.ToMesh("Blob shadow"), fitted, root.Transform);
+        blob.Transform.LocalPosition = new Vector3(0f, shadowLift, 0f);
         return root;
+    }
+
+    /// <summary>A soft dark ellipse, unlit and blended: the shadow under a vehicle.</summary>
+    private static Material BlobShadowMaterial()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size, "Blob shadow") { Repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) / 0.45f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(0f, 0f, 0f, a * a * 0.6f));
+            }
+        return new Material("Blob shadow") { MainTexture = texture, Unlit = true, Transparent = true };
+    }
+
+    private static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        var blade = new Color(0.42f, 0.6f, 0.22f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = MathF.Tau * i / 5f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var side = new Vector3(-dir.Z, 0f, dir.X) * 0.05f;
+            var tip = dir * 0.18f + new Vector3(0f, 0.45f + 0.08f * (i % 2), 0f);
+            b.Triangle(-side, side, tip, ProceduralMesh.Shade(blade, 0.9f + 0.05f * i), Vector3.UnitY + dir);
+        }
+        return b.ToMesh("Grass tuft");
     }
 
     private static float TrackX(float z) => MathF.Sin(z * 0.012f) * 30f;
@@ -145,15 +214,31 @@ public static class ShowcaseScene
         return centre + (hills - centre) * keep * keep * (3f - 2f * keep);
     }
 
+    /// <summary>The height of the drawn ground mesh (flat triangles between grid points), not of the smooth hills.</summary>
+    private static float GroundSurface(float x, float z)
+    {
+        float cell = GroundSize / GroundCells;
+        float gx = (x + GroundSize * 0.5f) / cell, gz = (z + GroundSize * 0.5f) / cell;
+        int ix = Math.Clamp((int)MathF.Floor(gx), 0, GroundCells - 1), iz = Math.Clamp((int)MathF.Floor(gz), 0, GroundCells - 1);
+        float fx = gx - ix, fz = gz - iz;
+        float x0 = -GroundSize * 0.5f + ix * cell, z0 = -GroundSize * 0.5f + iz * cell;
+        float ha = Height(x0, z0), hb = Height(x0 + cell, z0), hc = Height(x0, z0 + cell), hd = Height(x0 + cell, z0 + cell);
+        // The grid's diagonal runs from (x1, z0) to (x0, z1).
+        return fx + fz <= 1f
+            ? ha + fx * (hb - ha) + fz * (hc - ha)
+            : hd + (1f - fx) * (hc - hd) + (1f - fz) * (hb - hd);
+    }
+
     private static Color GroundColor(float x, float z)
     {
         float n = PerlinNoise.Sample(x * 0.05f + 1.3f, z * 0.05f + 7.1f);
         float m = PerlinNoise.Sample(x * 0.013f + 4.2f, z * 0.013f + 2.8f);
-        var grass = Color.Lerp(new Color(0.3f, 0.5f, 0.18f), new Color(0.5f, 0.6f, 0.24f), n);
-        grass = Color.Lerp(grass, new Color(0.42f, 0.45f, 0.2f), m * 0.6f);
+        var grass = Color.Lerp(new Color(0.34f, 0.52f, 0.2f), new Color(0.44f, 0.57f, 0.23f), n);
+        grass = Color.Lerp(grass, new Color(0.46f, 0.5f, 0.24f), m * 0.5f);
         float track = MathF.Abs(x - TrackX(z));
-        if (track < 5f) return Color.Lerp(new Color(0.52f, 0.4f, 0.26f), new Color(0.46f, 0.35f, 0.23f), n);
-        if (track < 7f) return Color.Lerp(new Color(0.5f, 0.42f, 0.26f), grass, (track - 5f) / 2f);
+        var dirt = Color.Lerp(new Color(0.5f, 0.39f, 0.26f), new Color(0.46f, 0.36f, 0.24f), n);
+        if (track < 5f) return dirt;
+        if (track < 7f) return Color.Lerp(dirt, grass, (track - 5f) / 2f);
         return grass;
     }
 }

@@ -16,7 +16,11 @@ public static class UiDemo
 {
     private const string SceneName = "UI_DEMO";
 
-    public static int Run(string? screenshotPath, int width = 1280, int height = 720)
+    /// <summary>
+    /// Opens the demo window. With <paramref name="screenshotPath"/> it saves a PNG after a few frames and exits; with
+    /// <paramref name="measureFrames"/> it runs that many frames and prints the UI's per-frame cost and allocations.
+    /// </summary>
+    public static int Run(string? screenshotPath, int width = 1280, int height = 720, int measureFrames = 0)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -36,8 +40,8 @@ public static class UiDemo
         engine.Services.ScreenHeight = Raylib.GetScreenHeight();
         engine.Scenes.Add(SceneName, Build);
         engine.LoadScene(SceneName);
-        var input = new UiInputBridge(engine);
-        var layer = new UiDrawLayer(engine);
+        // Screenshots are taken without the window's input, so the mouse cannot change what they show.
+        var layer = screenshotPath == null ? UiInputBridge.Attach(engine) : new UiDrawLayer(engine);
         bool quit = false;
         UiSystem.Of(engine).Focus.BackRequested += () => quit = true;
         if (screenshotPath != null)
@@ -48,21 +52,41 @@ public static class UiDemo
         }
 
         int frames = 0;
+        const int warmUp = 60;
+        long frameBytes = 0, drawBytes = 0;
+        double drawSeconds = 0;
+        var watch = new System.Diagnostics.Stopwatch();
+        if (measureFrames > 0) Raylib.SetTargetFPS(0);
         while (!Raylib.WindowShouldClose() && !quit)
         {
-            if (screenshotPath == null) input.Poll();
-            else
-            {
-                engine.Services.ScreenWidth = Raylib.GetScreenWidth();
-                engine.Services.ScreenHeight = Raylib.GetScreenHeight();
-            }
+            bool measuring = measureFrames > 0 && frames >= warmUp;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            engine.Services.ScreenWidth = Raylib.GetScreenWidth();
+            engine.Services.ScreenHeight = Raylib.GetScreenHeight();
             float dt = Raylib.GetFrameTime();
             engine.Frame(dt > 0f ? dt : 1f / 60f);
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             DrawBackdrop(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            watch.Restart();
             layer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            watch.Stop();
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
             Raylib.EndDrawing();
+            if (measuring)
+            {
+                frameBytes += b1 - b0;
+                drawBytes += b2 - b1;
+                drawSeconds += watch.Elapsed.TotalSeconds;
+            }
             frames++;
+            if (measureFrames > 0 && frames == warmUp + measureFrames)
+            {
+                Console.WriteLine($"UI elements: {UiSystem.Of(engine).DrawOrder.Count}; frames measured: {measureFrames}");
+                Console.WriteLine($"input + frame: {frameBytes / (double)measureFrames:0.#} bytes allocated per frame");
+                Console.WriteLine($"UI drawing: {drawBytes / (double)measureFrames:0.#} bytes allocated per frame, {drawSeconds * 1000.0 / measureFrames:0.###} ms CPU per frame");
+                break;
+            }
             if (screenshotPath != null && frames == 8)
             {
                 var image = Raylib.LoadImageFromScreen();
@@ -155,6 +179,9 @@ public static class UiDemo
             b.GetComponent<RectTransform>()!.Place(Anchor.Top, new Vector2(0f, -40f - i * 140f), new Vector2(480f, 116f));
             b.GetComponentInChildren<Label>()!.Alignment = TextAnchor.MiddleLeft;
         }
+        var gear = GameObject.Find("Boton Graficos")!.Transform.Find("Icon")!.GameObject;
+        gear.AddComponent<Spin>().DegreesPerSecond = -45f;
+        gear.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 20f);
         var locked = GameObject.Find("Boton Carreras")!.GetComponent<Button>()!;
         locked.Interactable = false;
         var pad = UiFactory.Icon(locked.Transform, "Candado", UiSprites.Padlock, UiTheme.TextDim, 54f);
@@ -198,6 +225,7 @@ public static class UiDemo
         cancel.GetComponent<RectTransform>()!.Place(Anchor.BottomRight, new Vector2(-520f, 40f), new Vector2(330f, 110f));
         var play = UiFactory.Button(panel.Transform, "Jugar", "JUGAR", UiSprites.Play, UiTheme.Accent);
         play.GetComponent<RectTransform>()!.Place(Anchor.BottomRight, new Vector2(-50f, 40f), new Vector2(440f, 120f));
+        play.GameObject.AddComponent<Breathe>();
         var playLabel = play.GetComponentInChildren<Label>()!;
         playLabel.FontSize = 56f;
         playLabel.OutlineWidth = 2f;
@@ -256,6 +284,23 @@ public static class UiDemo
         void Show(float v) => readout.Text = (max <= 3f ? QualityName((int)v) : ((int)v).ToString()) + unit;
         slider.OnValueChanged.Add(Show);
         Show(value);
+    }
+
+    private sealed class Spin : Component
+    {
+        public float DegreesPerSecond;
+
+        protected override void Update() =>
+            Transform.LocalRotation = Transform.LocalRotation * MathUtil.Euler(0f, 0f, DegreesPerSecond * Time.DeltaTime);
+    }
+
+    private sealed class Breathe : Component
+    {
+        protected override void Update()
+        {
+            float s = 1f + 0.03f * MathF.Sin(Time.RealTime * 3f);
+            Transform.LocalScale = new Vector3(s, s, 1f);
+        }
     }
 
     private static string QualityName(int level) => level switch { 0 => "Baja", 1 => "Media", 2 => "Alta", _ => "Ultra" };

@@ -66,7 +66,7 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
         var img = rt.Image;
         var label = rt.Label;
         bool drawImage = img != null && img.Enabled && img.Color.A * img.Tint.A > 0f;
-        bool drawLabel = label != null && label.Enabled && label.Text.Length > 0;
+        bool drawLabel = label != null && label.Enabled && !string.IsNullOrEmpty(label.Text);
         if (!drawImage && !drawLabel) return;
 
         var r = rt.Rect;
@@ -111,7 +111,7 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
     {
         var colour = UiColors.ToRaylib(img.DrawColor, alpha);
         float fill = Math.Clamp(img.FillAmount, 0f, 1f);
-        if (img.Sprite.Length > 0)
+        if (!string.IsNullOrEmpty(img.Sprite))
         {
             var drawer = UiSpriteLibrary.Find(img.Sprite);
             if (drawer != null)

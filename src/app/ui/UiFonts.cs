@@ -86,9 +86,8 @@ public sealed class UiFonts : IDisposable
         for (int c = 0xA0; c <= 0xFF; c++) codepoints[n++] = c;
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        // Mipmaps keep small text from shimmering when a 72 px atlas is drawn at 20 px.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Bilinear, no mipmaps: trilinear looked the same at 1280 × 720 and cost 4 ms a frame in software rendering.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace Barrizal.App;
 
 /// <summary>
-/// Feeds the window's mouse, keyboard and first gamepad to an engine's UI once per frame, before the engine's frame:
+/// Feeds the window's mouse, keyboard and first gamepad to an engine's UI at the start of each frame's input phase:
 /// the mouse as pointer 0, arrows and the d-pad (and the left stick) as focus moves, Enter, Space and A as presses of
 /// the focused control, Esc and B as "back". Also keeps the engine's screen size in step with the window.
+/// It drains raylib's key-pressed queue (<c>GetKeyPressed</c>); other input code should read key states instead.
 /// </summary>
-public sealed class UiInputBridge
+public sealed class UiInputBridge : IUiInputSource
 {
     private const float StickThreshold = 0.5f;
     private const double StickRepeatSeconds = 0.28;
@@ -30,24 +31,46 @@ public sealed class UiInputBridge
     };
 
     private readonly Engine _engine;
+    private readonly bool[] _keyHeld = new bool[Keys.Length];
     private int _stickDirection = -1;
     private double _stickNext;
 
     public UiInputBridge(Engine engine) => _engine = engine;
 
-    public void Poll()
+    /// <summary>Draws the engine's UI and feeds it the window's input: the layer to add to the window.</summary>
+    public static UiDrawLayer Attach(Engine engine)
+    {
+        UiSystem.Of(engine).InputSource = new UiInputBridge(engine);
+        return new UiDrawLayer(engine);
+    }
+
+    public void Poll(UiInput input)
     {
         _engine.Services.ScreenWidth = Raylib.GetScreenWidth();
         _engine.Services.ScreenHeight = Raylib.GetScreenHeight();
-        var input = UiSystem.Of(_engine).Input;
 
         input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        foreach (var (key, ui) in Keys)
+        // Presses come from raylib's queue: a tap shorter than a frame never shows in the key states, and at software
+        // rendering's frame rates quick taps are that short.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            bool arrow = ui <= UiKey.Right;
-            if (Raylib.IsKeyPressed(key) || (arrow && Raylib.IsKeyPressedRepeat(key))) input.KeyPressed(ui);
-            else if (Raylib.IsKeyReleased(key)) input.KeyReleased(ui);
+            int i = IndexOf((KeyboardKey)k);
+            if (i < 0) continue;
+            // Alt+Enter belongs to the window (full screen).
+            if (Keys[i].ui == UiKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) continue;
+            input.KeyPressed(Keys[i].ui);
+            _keyHeld[i] = true;
+        }
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (key, ui) = Keys[i];
+            if (ui <= UiKey.Right && Raylib.IsKeyPressedRepeat(key)) input.KeyPressed(ui);
+            if (_keyHeld[i] && !Raylib.IsKeyDown(key))
+            {
+                input.KeyReleased(ui);
+                _keyHeld[i] = false;
+            }
         }
 
         if (!Raylib.IsGamepadAvailable(0)) return;
@@ -57,6 +80,13 @@ public sealed class UiInputBridge
             else if (Raylib.IsGamepadButtonReleased(0, button)) input.KeyReleased(ui);
         }
         PollStick(input);
+    }
+
+    private static int IndexOf(KeyboardKey key)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+            if (Keys[i].key == key) return i;
+        return -1;
     }
 
     // The stick moves the focus once on a push past the threshold, then repeats while held.

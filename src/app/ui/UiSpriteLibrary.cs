@@ -38,6 +38,9 @@ public static class UiSpriteLibrary
         [UiSprites.Gauge] = Gauge,
     };
 
+    /// <summary>Adds or replaces a picture; call at start-up, before drawing (the table is not locked).</summary>
+    public static void Register(string name, SpriteDrawer drawer) => Drawers[name] = drawer;
+
     /// <summary>The drawer for a sprite name, or null for an unknown name.</summary>
     public static SpriteDrawer? Find(string name) => Drawers.TryGetValue(name, out var d) ? d : null;
 

@@ -3,13 +3,13 @@ using Raylib_cs;
 namespace Barrizal.App;
 
 /// <summary>Frames per second averaged over half a second, in small text at the top left (toggled with F3).</summary>
-public sealed class FrameRateOverlay : IDrawLayer
+public sealed unsafe class FrameRateOverlay : IDrawLayer
 {
     private const float WindowSeconds = 0.5f;
     private const int MaxShown = 2000;
 
-    // Texts made once, so the read-out allocates nothing per frame.
-    private static readonly string[] Texts = MakeTexts();
+    // Texts encoded once (UTF-8, zero-terminated for raylib), so the read-out allocates nothing per frame.
+    private static readonly byte[][] Texts = MakeTexts();
 
     private float _elapsed;
     private int _frames;
@@ -33,13 +33,13 @@ public sealed class FrameRateOverlay : IDrawLayer
         if (!Visible) return;
         int shown = System.Math.Clamp((int)(FramesPerSecond + 0.5f), 0, MaxShown);
         Raylib.DrawRectangle(4, 4, 96, 24, new Color(0, 0, 0, 150));
-        Raylib.DrawText(Texts[shown], 10, 8, 20, new Color(230, 240, 200, 255));
+        fixed (byte* text = Texts[shown]) Raylib.DrawText((sbyte*)text, 10, 8, 20, new Color(230, 240, 200, 255));
     }
 
-    private static string[] MakeTexts()
+    private static byte[][] MakeTexts()
     {
-        var t = new string[MaxShown + 1];
-        for (int i = 0; i <= MaxShown; i++) t[i] = i + " fps";
+        var t = new byte[MaxShown + 1][];
+        for (int i = 0; i <= MaxShown; i++) t[i] = System.Text.Encoding.UTF8.GetBytes(i + " fps\0");
         return t;
     }
 }

@@ -25,6 +25,9 @@ public sealed class GameWindow : IEngineSystem, IDisposable
     /// <summary>The frame-rate read-out (F3).</summary>
     public FrameRateOverlay FrameRate { get; } = new();
 
+    /// <summary>Raised after each engine frame (audio refills its buffers here).</summary>
+    public event Action? FrameDone;
+
     /// <summary>Real seconds per frame when fixed (screenshot runs); 0 takes the measured frame time.</summary>
     public float FixedFrameSeconds { get; set; }
 
@@ -83,6 +86,7 @@ public sealed class GameWindow : IEngineSystem, IDisposable
         UpdateScreenSize();
         float dt = FixedFrameSeconds > 0f ? FixedFrameSeconds : Raylib.GetFrameTime();
         _engine.Frame(dt);
+        FrameDone?.Invoke();
     }
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>

@@ -7,6 +7,8 @@ public static class Escenas
 {
     public static void Registrar(SceneRegistry escenas)
     {
+        EscenaPruebas.Registrar(escenas);
+        EscenasCarrera.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 
@@ -26,8 +28,8 @@ public static class Escenas
         Proximamente(escenas, "ESCENA_SELECCION_COCHE", TextosEscritorio.seleccion_coche);
         Proximamente(escenas, "ESCENA_PRECARGA", TextosEscritorio.precarga);
         foreach (var escena in EscenaProximamente.escenas_juego) Proximamente(escenas, escena, TextosEscritorio.carrera);
-        Proximamente(escenas, "ESCENA_INTERMEDIA_INTERSTICIAL", TextosEscritorio.intermedia);
-        Proximamente(escenas, "ESCENA_RESULTADO_PARTIDA", TextosEscritorio.resultado);
+        escenas.Add(EscenaIntermedia.nombre, EscenaIntermedia.Construir);
+        escenas.Add(EscenaResultadoPartida.nombre, EscenaResultadoPartida.Construir);
     }
 
     // A later builder of the same name replaces this one; a scene already built is never overwritten.

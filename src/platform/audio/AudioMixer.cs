@@ -6,8 +6,8 @@ namespace Barrizal.Platform;
 /// <summary>
 /// Mixes every playing source into mono frames at <see cref="AudioClip.DefaultSampleRate"/>: pitch by resampling
 /// with linear interpolation, loops that wrap between samples (no click at the seam), each voice's gain ramped
-/// over a block so volume and mute changes do not click, the listener volume, then a soft clip above
-/// <see cref="SoftClipKnee"/>. Mixing advances every voice, so a clip that has been mixed to its end has ended.
+/// over a block so volume and mute changes do not click, voices that are stopped faded out over one block
+/// instead of cut, the listener volume, then a soft clip above <see cref="SoftClipKnee"/>. Mixing advances every voice, so a clip that has been mixed to its end has ended.
 /// Allocates nothing once its lists have grown to the number of sources in use.
 /// </summary>
 public sealed class AudioMixer
@@ -23,6 +23,7 @@ public sealed class AudioMixer
     // Gains ramp across one block: 256 samples is under 6 ms, short enough to follow a per-frame change.
     private const int BlockFrames = 256;
 
+    // A one-shot, or (with no owner) the last block of a stopped voice fading out.
     private struct OneShot
     {
         public AudioSource? Owner;
@@ -30,6 +31,8 @@ public sealed class AudioMixer
         public double Position;
         public float Scale;
         public float LastGain;
+        public double ReleaseStep;
+        public bool ReleaseLoops;
     }
 
     private readonly List<AudioSource> _sources = new(64);
@@ -54,7 +57,7 @@ public sealed class AudioMixer
         get
         {
             int n = 0;
-            for (int i = 0; i < _oneShots.Length; i++) if (_oneShots[i].Clip != null) n++;
+            for (int i = 0; i < _oneShots.Length; i++) if (_oneShots[i].Owner != null) n++;
             return n;
         }
     }
@@ -98,7 +101,7 @@ public sealed class AudioMixer
             if (done > mostDone) { mostDone = done; slot = i; }
         }
         ref var s = ref _oneShots[slot];
-        if (s.Clip != null) s.Owner!.OneShotCount--;
+        if (s.Owner != null) s.Owner.OneShotCount--;
         s.Owner = owner;
         s.Clip = clip;
         s.Position = 0;
@@ -110,7 +113,34 @@ public sealed class AudioMixer
     internal void StopOneShots(AudioSource owner)
     {
         for (int i = 0; i < _oneShots.Length; i++)
-            if (_oneShots[i].Owner == owner && _oneShots[i].Clip != null) EndOneShot(ref _oneShots[i]);
+        {
+            ref var v = ref _oneShots[i];
+            if (v.Owner != owner || v.Clip == null) continue;
+            v.ReleaseStep = owner.Pitch * (double)v.Clip.SampleRate / SampleRate;
+            v.ReleaseLoops = false;
+            owner.OneShotCount--;
+            v.Owner = null; // fades out in the next block
+        }
+    }
+
+    /// <summary>A main voice was stopped while sounding: its next block fades to silence instead of stopping on a step.</summary>
+    internal void ReleaseMainVoice(AudioSource source)
+    {
+        var clip = source.Clip;
+        if (clip == null || source.LastGain <= 0f) return;
+        for (int i = 0; i < _oneShots.Length; i++)
+        {
+            ref var v = ref _oneShots[i];
+            if (v.Clip != null) continue;
+            v.Owner = null;
+            v.Clip = clip;
+            v.Position = source.Position;
+            v.LastGain = source.LastGain;
+            v.ReleaseStep = source.Pitch * (double)clip.SampleRate / SampleRate;
+            v.ReleaseLoops = source.Loop;
+            return;
+        }
+        // No free slot: the voice simply stops.
     }
 
     private static void EndOneShot(ref OneShot v)
@@ -200,7 +230,13 @@ public sealed class AudioMixer
         {
             ref var v = ref _oneShots[i];
             if (v.Clip == null) continue;
-            var owner = v.Owner!;
+            var owner = v.Owner;
+            if (owner == null)
+            {
+                RenderVoice(v.Clip.Data, ref v.Position, v.ReleaseStep, v.ReleaseLoops, block, v.LastGain, 0f);
+                v.Clip = null;
+                continue;
+            }
             float target = owner.TargetGain * v.Scale;
             double step = owner.Pitch * (double)v.Clip.SampleRate / SampleRate;
             bool ended = RenderVoice(v.Clip.Data, ref v.Position, step, false, block, v.LastGain, target);

@@ -34,6 +34,7 @@ public sealed class AudioSource : Component
         set
         {
             if (ReferenceEquals(_clip, value)) return;
+            if (MainVoiceSounding) Mixer?.ReleaseMainVoice(this);
             _clip = value;
             _playing = false;
             _paused = false;
@@ -115,9 +116,13 @@ public sealed class AudioSource : Component
         Mixer!.StartOneShot(this, clip, Math.Max(0f, volumeScale));
     }
 
-    /// <summary>Stops the main voice and this source's one-shots; the play position goes back to 0.</summary>
+    /// <summary>
+    /// Stops the main voice and this source's one-shots (they fade out over the next few milliseconds rather than
+    /// stop on a step); the play position goes back to 0.
+    /// </summary>
     public void Stop()
     {
+        if (MainVoiceSounding) Mixer?.ReleaseMainVoice(this);
         _playing = false;
         _paused = false;
         _cue = -1;

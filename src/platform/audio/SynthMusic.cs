@@ -107,7 +107,7 @@ internal static class SynthMusic
             }
 
             // Pad: the triad held across the bar, overlapping into the next.
-            foreach (int note in chord.Pad) Synth.AddWrapped(mix, barStart, Pad(note, 4.0 * Beat / Synth.Rate), 0.045f);
+            foreach (int note in chord.Pad) Synth.AddWrapped(mix, barStart, Pad(note, 4.0 * Beat / Synth.Rate), 0.025f);
 
             // Bass: root, root, fifth, root, then a step towards the next chord.
             int root = chord.Bass;
@@ -119,26 +119,26 @@ internal static class SynthMusic
             AddBass(mix, barStart, 3.5, 0.45, fill ? next.Bass - 1 : approach);
 
             // Drums.
-            Hit(mix, barStart, 0, kick, 0.9f);
-            Hit(mix, barStart, 2, kick, 0.8f);
-            Hit(mix, barStart, 2.5, kick, 0.5f);
-            Hit(mix, barStart, 1, snare, 0.55f);
-            if (!fill) Hit(mix, barStart, 3, snare, 0.6f);
-            else for (int k = 0; k < 4; k++) Hit(mix, barStart, 3 + k * 0.25, snare, 0.3f + 0.1f * k);
+            Hit(mix, barStart, 0, kick, 0.5f);
+            Hit(mix, barStart, 2, kick, 0.45f);
+            Hit(mix, barStart, 2.5, kick, 0.28f);
+            Hit(mix, barStart, 1, snare, 0.38f);
+            if (!fill) Hit(mix, barStart, 3, snare, 0.42f);
+            else for (int k = 0; k < 4; k++) Hit(mix, barStart, 3 + k * 0.25, snare, 0.2f + 0.07f * k);
             for (int e = 0; e < 8; e++)
             {
                 bool open = e == 7 && (bar % 4 == 3) && !fill;
                 if (fill && e >= 6) continue;
-                Hit(mix, barStart, e * 0.5, open ? openHat : hat, e % 2 == 0 ? 0.16f : 0.1f);
+                Hit(mix, barStart, e * 0.5, open ? openHat : hat, e % 2 == 0 ? 0.11f : 0.07f);
             }
             if (bar == 0 || bar == 8) Hit(mix, barStart, 0, crash, 0.22f);
         }
 
         foreach (var (at, len, note) in Melody)
         {
-            Synth.AddWrapped(mix, (int)(at * Beat), Lead(note, len * Beat / Synth.Rate), 0.16f);
+            Synth.AddWrapped(mix, (int)(at * Beat), Lead(note, len * Beat / Synth.Rate), 0.13f);
             // In the bridge's second half a softer voice doubles the lead a third lower.
-            if (at >= 48) Synth.AddWrapped(mix, (int)(at * Beat), Lead(ThirdBelow(note), len * Beat / Synth.Rate), 0.08f);
+            if (at >= 48) Synth.AddWrapped(mix, (int)(at * Beat), Lead(ThirdBelow(note), len * Beat / Synth.Rate), 0.065f);
         }
 
         Reverb(mix, wet: 0.14f);
@@ -162,7 +162,7 @@ internal static class SynthMusic
             float amp = strength * (0.8f + 0.2f * noise.Next01()) * (down ? 1f : 0.8f);
             var pluck = Pluck(Synth.MidiToHz(strings[index]), ringSeconds + 0.03 - delay / (double)Synth.Rate,
                 brightness: down ? 0.55f : 0.7f, noise.NextUInt());
-            Synth.AddWrapped(mix, start + delay, pluck, 0.085f * amp);
+            Synth.AddWrapped(mix, start + delay, pluck, 0.3f * amp);
         }
     }
 
@@ -172,8 +172,9 @@ internal static class SynthMusic
         var noise = new Noise(seed);
         var output = new float[Math.Max(1, Synth.Samples(seconds))];
         double period = Synth.Rate / hz;
-        int n = (int)Math.Floor(period - 0.5 - 0.1);
-        double frac = period - 0.5 - n;
+        // Averaging a sample with the one after it shortens the loop by half a sample; the all-pass makes up the rest.
+        int n = (int)Math.Floor(period + 0.5 - 0.1);
+        double frac = period + 0.5 - n;
         float c = (float)((1 - frac) / (1 + frac));
         var line = new float[n];
         // A softened burst of noise: less brightness, a rounder attack.
@@ -198,6 +199,7 @@ internal static class SynthMusic
             p = q;
             output[i] = y;
         }
+        Synth.FadeIn(output, 0.001); // a pick, not a step
         Synth.FadeOut(output, 0.03);
         return output;
     }
@@ -235,7 +237,7 @@ internal static class SynthMusic
             if (t > seconds) env *= Math.Max(0, 1 - (t - seconds) / 0.04);
             d[i] = (float)(v * env);
         }
-        Synth.AddWrapped(mix, barStart + (int)(beat * Beat), d, 0.2f);
+        Synth.AddWrapped(mix, barStart + (int)(beat * Beat), d, 0.3f);
     }
 
     /// <summary>A lead that slides up into each note and adds vibrato as it is held.</summary>

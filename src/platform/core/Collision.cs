@@ -3,13 +3,6 @@ using System.Numerics;
 
 namespace Barrizal.Platform;
 
-/// <summary>The base of every collider. The physics layer turns them into shapes on the nearest rigid body.</summary>
-public abstract class Collider : Component
-{
-    /// <summary>A trigger reports overlaps and never pushes.</summary>
-    public bool IsTrigger;
-}
-
 /// <summary>One contact point of a collision report.</summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 
@@ -25,13 +18,22 @@ public sealed class Collision
     }
 
     /// <summary>The other object.</summary>
-    public GameObject GameObject { get; }
-    public Collider? Collider { get; }
+    public GameObject GameObject { get; private set; }
+    public Collider? Collider { get; private set; }
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Velocity of the other body relative to this one at the first contact, in m/s.</summary>
-    public Vector3 RelativeVelocity { get; }
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public Vector3 RelativeVelocity { get; private set; }
+    public IReadOnlyList<ContactPoint> Contacts { get; private set; }
+
+    /// <summary>Refills a report that is reused every physics step (stay reports), so touching pairs allocate nothing.</summary>
+    internal void Refill(GameObject gameObject, Collider? collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
+    {
+        GameObject = gameObject;
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        Contacts = contacts;
+    }
     public int ContactCount => Contacts.Count;
     public ContactPoint GetContact(int i) => Contacts[i];
 }

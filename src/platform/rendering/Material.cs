@@ -34,6 +34,7 @@ public sealed class Material
         Name = source.Name;
         FlatShading = source.FlatShading;
         Unlit = source.Unlit;
+        Transparent = source.Transparent;
         _color = source._color;
         _dirt = source._dirt;
         _main = source._main;
@@ -49,6 +50,14 @@ public sealed class Material
 
     /// <summary>Drawn in its own colour, without light (fog still applies).</summary>
     public bool Unlit;
+
+    /// <summary>
+    /// Blended over what is behind it, after the opaque surfaces, far to near, without writing depth (blob shadows,
+    /// decals, glass). A "_Color" alpha below 1 makes a material transparent too.
+    /// </summary>
+    public bool Transparent;
+
+    public bool IsTransparent => Transparent || _color.A < 0.999f;
 
     /// <summary>"_Color".</summary>
     public Color Color

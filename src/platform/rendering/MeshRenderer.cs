@@ -17,6 +17,8 @@ public sealed class MeshRenderer : Component
 {
     private MeshFilter? _filter;
 
+    internal int WorldSlot = -1;
+
     /// <summary>The first is drawn; more are kept for scene data that addresses materials by position.</summary>
     public Material[] Materials = Array.Empty<Material>();
 
@@ -56,9 +58,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(RenderWorld.Current.RendererList, this);
+    protected internal override void OnEnable() => RenderWorld.Current.AddRenderer(this);
 
-    protected internal override void OnDisable() => RenderWorld.Current.RendererList.Remove(this);
+    protected internal override void OnDisable() => RenderWorld.Current.RemoveRenderer(this);
 
     /// <summary>An object drawing <paramref name="mesh"/> with <paramref name="material"/>, under <paramref name="parent"/>.</summary>
     public static GameObject Create(string name, Mesh mesh, Material material, Transform? parent = null)

@@ -289,11 +289,13 @@ public static class ProceduralMesh
     }
 
     /// <summary>
-    /// A square grid of <paramref name="cells"/> × <paramref name="cells"/> quads centred on the origin, with shared
-    /// vertices and smooth normals; <paramref name="height"/> and <paramref name="color"/> give each vertex its height
-    /// and colour from its (x, z).
+    /// A square grid of <paramref name="cells"/> × <paramref name="cells"/> quads centred on the origin;
+    /// <paramref name="height"/> and <paramref name="color"/> give each grid point its height and colour from its
+    /// (x, z). Smooth: shared vertices and normals. Faceted (<paramref name="faceted"/>): every triangle has vertices
+    /// of its own, one normal and one colour (taken at its centre), for the low-poly look.
     /// </summary>
-    public static Mesh GroundPlane(float size, int cells, Func<float, float, float>? height = null, Func<float, float, Color>? color = null)
+    public static Mesh GroundPlane(float size, int cells, Func<float, float, float>? height = null, Func<float, float, Color>? color = null,
+        bool faceted = false)
     {
         cells = Math.Max(1, cells);
         int n = cells + 1;
@@ -320,7 +322,34 @@ public static class ProceduralMesh
                 tri[t++] = b; tri[t++] = c; tri[t++] = d;
             }
         var mesh = new Mesh("Ground");
-        mesh.SetData(pos, tri, null, uv, col);
+        if (!faceted)
+        {
+            mesh.SetData(pos, tri, null, uv, col);
+            return mesh;
+        }
+        var fp = new Vector3[tri.Length];
+        var fn = new Vector3[tri.Length];
+        var fu = new Vector2[tri.Length];
+        var fc = new Color[tri.Length];
+        var fi = new int[tri.Length];
+        for (int i = 0; i < tri.Length; i += 3)
+        {
+            int a = tri[i], b = tri[i + 1], c = tri[i + 2];
+            var normal = Vector3.Normalize(Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]));
+            // The colour at the triangle's centre keeps edges between ground kinds crisp instead of blended.
+            var centre = (pos[a] + pos[b] + pos[c]) / 3f;
+            var mean = color?.Invoke(centre.X, centre.Z) ?? Color.White;
+            for (int k = 0; k < 3; k++)
+            {
+                int src = tri[i + k];
+                fp[i + k] = pos[src];
+                fn[i + k] = normal;
+                fu[i + k] = uv[src];
+                fc[i + k] = mean;
+                fi[i + k] = i + k;
+            }
+        }
+        mesh.SetData(fp, fi, fn, fu, fc);
         return mesh;
     }
 

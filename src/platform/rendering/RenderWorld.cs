@@ -56,4 +56,25 @@ public sealed class RenderWorld
     {
         if (!list.Contains(item)) list.Add(item);
     }
+
+    // Renderers come and go by the hundred when scenery is switched by distance: constant-time add and remove,
+    // each renderer remembering its slot (the order of the list does not matter to drawing).
+    internal void AddRenderer(MeshRenderer r)
+    {
+        if (r.WorldSlot >= 0) return;
+        r.WorldSlot = RendererList.Count;
+        RendererList.Add(r);
+    }
+
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        int slot = r.WorldSlot;
+        if (slot < 0 || slot >= RendererList.Count || RendererList[slot] != r) return;
+        int last = RendererList.Count - 1;
+        var moved = RendererList[last];
+        RendererList[slot] = moved;
+        moved.WorldSlot = slot;
+        RendererList.RemoveAt(last);
+        r.WorldSlot = -1;
+    }
 }

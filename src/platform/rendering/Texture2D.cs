@@ -10,7 +10,7 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// A picture made in code: RGBA pixels, 8 bits each, rows from the top. Changed pixels accumulate in one dirty
+/// A picture made in code: RGBA pixels, 8 bits each, row 0 at v = 0. Changed pixels accumulate in one dirty
 /// rectangle that the drawing back end re-uploads, and clears, when it next draws with the texture.
 /// </summary>
 public sealed class Texture2D
@@ -32,7 +32,7 @@ public sealed class Texture2D
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top; edit in place, then <see cref="MarkChanged"/>.</summary>
+    /// <summary>RGBA bytes, row by row; row 0 lies at texture coordinate v = 0. Edit in place, then <see cref="MarkChanged"/>.</summary>
     public byte[] Pixels { get; }
 
     /// <summary>Repeat (tile) outside 0..1 rather than clamp to the edge.</summary>

@@ -18,8 +18,8 @@ public enum StoreOpenOutcome
     InMemory,
 }
 
-/// <summary>The store the game runs on, and what happened while opening it.</summary>
-public sealed class StoreOpenResult
+/// <summary>The store the game runs on, and what happened while opening it. Disposing it closes the store.</summary>
+public sealed class StoreOpenResult : IDisposable
 {
     internal StoreOpenResult(IPreferences preferences, StoreOpenOutcome outcome, string? message, string? databasePath, string? damagedPath)
     {
@@ -43,6 +43,8 @@ public sealed class StoreOpenResult
 
     /// <summary>Where a damaged store was moved, for <see cref="StoreOpenOutcome.ReplacedDamaged"/> (and for a failed restart after it).</summary>
     public string? DamagedPath { get; }
+
+    public void Dispose() => (Preferences as IDisposable)?.Dispose();
 }
 
 /// <summary>
@@ -61,7 +63,8 @@ public static class PreferencesStore
     /// <summary>
     /// Opens the store for the game: in <paramref name="dataDirOverride"/> when given (the <c>--data-dir</c> option),
     /// else in <c>$XDG_DATA_HOME/barrizal</c>, else in <c>~/.local/share/barrizal</c>. A non-null
-    /// <see cref="StoreOpenResult.Message"/> has also been logged through <see cref="Log.Info"/>.
+    /// <see cref="StoreOpenResult.Message"/> has been logged through <see cref="Log.Info"/> (so it is on stderr
+    /// already when <see cref="Log.Echo"/> is on).
     /// </summary>
     public static StoreOpenResult OpenForGame(string? dataDirOverride) =>
         OpenIn(ResolveDataDirectory(dataDirOverride, Environment.GetEnvironmentVariable));
@@ -150,7 +153,18 @@ public static class PreferencesStore
         if (Directory.Exists(path)) Directory.Move(path, aside);
         else File.Move(path, aside);
         foreach (var suffix in Companions)
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        {
+            if (!File.Exists(path + suffix)) continue;
+            try
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The fresh store must not start beside the damaged one's journal, which SQLite would replay into it.
+                throw new IOException($"{aside} was made, but {path + suffix} could not follow it: {Reason(e)}", e);
+            }
+        }
         return aside;
     }
 

@@ -276,11 +276,8 @@ public sealed class StoreDamagedException : Exception
 internal static class SqliteErrorCodes
 {
     public const int Error = 1;
-    public const int Busy = 5;
-    public const int Locked = 6;
     public const int ReadOnly = 8;
     public const int Corrupt = 11;
-    public const int CantOpen = 14;
     public const int NotADatabase = 26;
 
     public static int Primary(SqliteException e) => e.SqliteErrorCode & 0xFF;

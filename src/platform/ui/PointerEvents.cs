@@ -108,18 +108,6 @@ public sealed class PointerDispatcher
             if (st.Held) _queue.Add(new Command(id, st.Over, false, st.Data.Position));
     }
 
-    /// <summary>Forgets what every pointer is over, without events (the objects are going away with their scene).</summary>
-    internal void ForgetTargets()
-    {
-        foreach (var (_, st) in _pointers)
-        {
-            st.Over = null;
-            st.Hovered = null;
-            st.Held = false;
-            st.Data.PressTarget = null;
-        }
-    }
-
     internal void Dispatch()
     {
         if (_queue.Count == 0) return;

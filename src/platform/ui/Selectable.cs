@@ -21,8 +21,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Image? TargetGraphic;
 
     public Color NormalColor = Color.White;
-    public Color HighlightedColor = new(1.18f, 1.18f, 1.18f, 1f);
-    public Color PressedColor = new(0.72f, 0.72f, 0.72f, 1f);
+    // Tints multiply the face colour, so they are strong enough to read on the dark faces of the house style.
+    public Color HighlightedColor = new(1.35f, 1.35f, 1.35f, 1f);
+    public Color PressedColor = new(0.62f, 0.62f, 0.62f, 1f);
     public Color DisabledColor = new(0.55f, 0.55f, 0.55f, 0.55f);
 
     /// <summary>Whether the keyboard focus may land here.</summary>

@@ -88,7 +88,12 @@ public static class UiFactory
         {
             var ic = Icon(rt.Transform, "Icon", icon, UiTheme.Text, 64f);
             var irt = ic.GetComponent<RectTransform>()!;
-            if (hasText) irt.Place(Anchor.Left, new Vector2(28f, 0f), new Vector2(64f, 64f));
+            if (hasText)
+            {
+                // Pivot at the icon's centre, so an icon that turns or pulses does so in place.
+                irt.Place(Anchor.Left, new Vector2(28f + 32f, 0f), new Vector2(64f, 64f));
+                irt.Pivot = Anchor.Center;
+            }
         }
         if (hasText)
         {

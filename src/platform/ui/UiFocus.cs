@@ -8,7 +8,8 @@ namespace Barrizal.Platform;
 /// The keyboard and pad focus: one control at a time that the arrows move between and Enter, Space or the pad's A
 /// press. The arrows go to the nearest interactable control in that direction that the pointer could reach at its
 /// centre (so controls hidden under a panel are skipped); a slider keeps left and right for its value. Esc and the
-/// pad's B raise <see cref="BackRequested"/>.
+/// pad's B raise <see cref="BackRequested"/>. A scene that drives with the same keys (a race) turns
+/// <see cref="Enabled"/> off; every scene load turns it back on and clears the focus.
 /// </summary>
 public sealed class UiFocus
 {
@@ -18,6 +19,9 @@ public sealed class UiFocus
 
     internal UiFocus(UiSystem ui) => _ui = ui;
 
+    /// <summary>When false the arrows and Enter, Space and A do nothing here (Esc and B still ask to go back).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>The focused control, or null.</summary>
     public Selectable? Current { get; private set; }
 
@@ -25,8 +29,9 @@ public sealed class UiFocus
     public bool Visible { get; set; }
 
     /// <summary>
-    /// Esc or the pad's B. Subscribers whose component is disabled, inactive or destroyed are skipped, so a handler
-    /// left behind by an unloaded scene is never run.
+    /// Esc or the pad's B, delivered to one handler: the one subscribed last whose component is enabled and active
+    /// (so a dialog that subscribes while open takes it from the screen beneath). Handlers on disabled, inactive or
+    /// destroyed components are passed over, so one left behind by an unloaded scene is never run.
     /// </summary>
     public event Action BackRequested
     {
@@ -42,21 +47,22 @@ public sealed class UiFocus
         if (control != null) control.IsFocused = true;
     }
 
-    /// <summary>Raises <see cref="BackRequested"/> now, newest subscriber first.</summary>
-    public void RequestBack()
+    /// <summary>Raises <see cref="BackRequested"/> now; true when a handler took it.</summary>
+    public bool RequestBack()
     {
         for (int i = _backHandlers.Count - 1; i >= 0; i--)
         {
-            if (i >= _backHandlers.Count) continue;
             var h = _backHandlers[i];
-            if (h.Target is Component c && !c.IsActiveAndEnabled) continue;
+            if (h.Target is Component c && (c.IsDestroyed || !c.IsActiveAndEnabled)) continue;
             try { h(); }
             catch (Exception ex)
             {
                 Log.Info($"Back handler {h.Method.Name} failed: {ex.Message}");
                 Engine.Current?.ReportError(ex);
             }
+            return true;
         }
+        return false;
     }
 
     /// <summary>Moves the focus one step; with nothing focused, focuses the control nearest the canvas centre.</summary>
@@ -78,6 +84,12 @@ public sealed class UiFocus
 
     internal void Key(UiKey key, bool down)
     {
+        if (!Enabled && key is not (UiKey.Escape or UiKey.GamepadB))
+        {
+            // A key that went down while enabled still lets go of what it holds.
+            if (!down) ReleaseHeld(key);
+            return;
+        }
         switch (key)
         {
             case UiKey.Up: if (down) Move(UiDirection.Up); break;
@@ -102,7 +114,25 @@ public sealed class UiFocus
     {
         Select(null);
         Visible = false;
+        Enabled = true;
         Array.Clear(_keyHolds);
+    }
+
+    /// <summary>Forgets handlers of destroyed components, which would only pile up scene after scene.</summary>
+    internal void PruneBackHandlers()
+    {
+        for (int i = _backHandlers.Count - 1; i >= 0; i--)
+            if (_backHandlers[i].Target is Component { IsDestroyed: true }) _backHandlers.RemoveAt(i);
+    }
+
+    private void ReleaseHeld(UiKey key)
+    {
+        switch (key)
+        {
+            case UiKey.Enter: Submit(0, PointerIds.FocusEnter, false); break;
+            case UiKey.Space: Submit(1, PointerIds.FocusSpace, false); break;
+            case UiKey.GamepadA: Submit(2, PointerIds.FocusGamepadA, false); break;
+        }
     }
 
     // A key holds the control it went down on until it comes up, wherever the focus goes meanwhile.

@@ -15,6 +15,12 @@ public enum UiKey
 
 public enum UiDirection { Up, Down, Left, Right }
 
+/// <summary>A window back end's input, read at the start of each frame's input phase (<see cref="UiSystem.InputSource"/>).</summary>
+public interface IUiInputSource
+{
+    void Poll(UiInput input);
+}
+
 /// <summary>
 /// What the window back end tells the UI each frame: where the mouse is and whether its button is down, which keys
 /// went down or up. Read in the next frame's input phase, so it can be fed at any time, and by tests.

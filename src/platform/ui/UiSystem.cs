@@ -43,6 +43,9 @@ public sealed class UiSystem : IEngineSystem
 
     public Engine Engine { get; }
     public UiInput Input { get; }
+
+    /// <summary>Polled first thing in each frame's input phase (the window's mouse and keys); null headless.</summary>
+    public IUiInputSource? InputSource { get; set; }
     public UiFocus Focus { get; }
 
     /// <summary>Root canvases in draw order, from the last layout.</summary>
@@ -158,6 +161,7 @@ public sealed class UiSystem : IEngineSystem
 
     void IEngineSystem.BeginFrame()
     {
+        InputSource?.Poll(Input);
         Layout();
         var pointers = Engine.Pointers;
         var events = Input.Pointers;
@@ -203,7 +207,11 @@ public sealed class UiSystem : IEngineSystem
         _drawOrder.Clear();
     }
 
-    void IEngineSystem.SceneLoaded(string name) => Layout();
+    void IEngineSystem.SceneLoaded(string name)
+    {
+        Focus.PruneBackHandlers();
+        Layout();
+    }
 
     // A held pointer reports in the canvas of what it holds; otherwise in the canvas of what it is over.
     private Vector2 CanvasPosition(int pointerId, GameObject? hit, Vector2 screen)

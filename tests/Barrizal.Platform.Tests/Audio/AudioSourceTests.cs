@@ -120,6 +120,31 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("disable the object")]
+    [InlineData("stop with a one-shot")]
+    public void A_stopped_voice_fades_out_over_one_block_instead_of_stopping_on_a_step(string how)
+    {
+        var level = new float[Rate];
+        Array.Fill(level, 0.5f);
+        var clip = new AudioClip("level", level);
+        var (engine, source) = SourceInScene(clip);
+        if (how == "stop with a one-shot") source.PlayOneShot(clip, 1f);
+        else { source.Loop = true; source.Play(); }
+        Mix(engine, 300);
+
+        if (how == "disable the object") source.GameObject.SetActive(false);
+        else source.Stop();
+        Assert.False(source.IsPlaying);
+
+        var fade = Mix(engine, 256);
+        Assert.InRange(fade[0], 0.48f, 0.5f);
+        for (int i = 1; i < fade.Length; i++) Assert.True(fade[i] < fade[i - 1]);
+        Assert.Equal(0f, fade[^1], 1e-6f);
+        Assert.All(Mix(engine, 1000), s => Assert.Equal(0f, s));
+    }
+
     [Fact]
     public void At_pitch_one_and_full_volume_a_quiet_clip_comes_out_sample_for_sample()
     {

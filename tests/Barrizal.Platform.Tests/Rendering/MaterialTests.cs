@@ -61,7 +61,7 @@ public class MaterialTests
     [Fact]
     public void a_copy_changes_independently_of_its_source()
     {
-        var source = new Material("body") { FlatShading = true };
+        var source = new Material("body") { FlatShading = true, Transparent = true };
         source.SetFloat("_DecAmt", 0.2f);
         source.SetColor("_Extra", Color.Blue);
         source.SetTextureOffset("_MainTex", new Vector2(1, 2));
@@ -75,5 +75,16 @@ public class MaterialTests
         Assert.Equal(Color.Blue, source.GetColor("_Extra"));
         Assert.Equal(new Vector2(1, 2), source.GetTextureOffset("_MainTex"));
         Assert.True(copy.FlatShading);
+        Assert.True(copy.IsTransparent);
+    }
+
+    [Theory]
+    [InlineData(1f, false, false)]
+    [InlineData(0.5f, false, true)]
+    [InlineData(1f, true, true)]
+    public void a_material_is_drawn_blended_when_flagged_or_its_tint_is_see_through(float alpha, bool flag, bool expected)
+    {
+        var m = new Material { Transparent = flag, Color = new Color(1f, 1f, 1f, alpha) };
+        Assert.Equal(expected, m.IsTransparent);
     }
 }

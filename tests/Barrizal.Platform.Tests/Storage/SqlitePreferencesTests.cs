@@ -103,6 +103,43 @@ public class SqlitePreferencesTests
     }
 
     [Fact]
+    public void A_write_the_file_refuses_keeps_the_game_running_on_the_memory_copy_with_one_line()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("store.db");
+        using var store = new SqlitePreferences(path);
+        store.SetInt("Creditos", 1);
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        other.Open();
+        Exec(other, "ALTER TABLE preferencias RENAME TO apartada"); // every later write of the store now fails
+        Log.Clear();
+
+        store.SetInt("Creditos", 2);
+        store.SetString("Nombre", "Ana");
+        store.DeleteKey("Creditos");
+        store.SetInt("Creditos", 3);
+
+        Assert.Equal(3, store.GetInt("Creditos", 0));
+        Assert.Equal("Ana", store.GetString("Nombre", ""));
+        var line = Assert.Single(Log.Lines);
+        Assert.Contains(path, line);
+
+        Exec(other, "ALTER TABLE apartada RENAME TO preferencias");
+        store.SetInt("Fichas", 4);
+        Assert.Equal(2, Log.Lines.Count); // and one line when saving works again
+        store.Dispose();
+        using var reopened = new SqlitePreferences(path);
+        Assert.Equal(4, reopened.GetInt("Fichas", 0));
+    }
+
+    private static void Exec(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
     public void A_missing_key_reads_the_callers_default_and_writes_after_dispose_fail()
     {
         using var folder = new TempFolder();

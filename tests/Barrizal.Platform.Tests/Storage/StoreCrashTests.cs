@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
@@ -18,6 +19,7 @@ public class StoreCrashTests
         using var folder = new TempFolder();
         var path = folder.File(PreferencesStore.FileName);
         int next = 0;
+        var inFlight = new HashSet<int>(); // the write under way at each kill: it may or may not have landed
 
         // Several kills on the same store, at different depths, each reopening what the last one left.
         foreach (int killAfter in new[] { 25, 150, 400 })
@@ -30,10 +32,12 @@ public class StoreCrashTests
             Assert.Equal(StoreOpenOutcome.Opened, result.Outcome);
             Assert.Null(result.DamagedPath);
 
-            for (int i = 0; i <= lastReported; i++) AssertWritten(store, i);
+            for (int i = 0; i <= lastReported; i++)
+                if (!inFlight.Contains(i) || store.HasKey(Key(i))) AssertWritten(store, i);
             // The write in flight at the kill is either all there or not there at all.
             int unreported = lastReported + 1;
             if (store.HasKey(Key(unreported))) AssertWritten(store, unreported);
+            inFlight.Add(unreported);
             int ultima = store.GetInt("ultima", -1);
             Assert.True(ultima == lastReported || ultima == unreported, $"'ultima' is {ultima} after reporting {lastReported}");
 
@@ -68,6 +72,7 @@ public class StoreCrashTests
         child.WaitForExit(); // drains the output: lines printed before the kill landed count as reported
         Assert.True(reachedDepth && reported >= killAfter, $"the writer reported {reported} writes; stderr: {errors}");
         Assert.False(finished, "the writer finished before it was killed");
+        Assert.True(errors.Length == 0, $"the writer complained: {errors}");
         return lastReported;
     }
 

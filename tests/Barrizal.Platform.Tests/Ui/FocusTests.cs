@@ -97,19 +97,40 @@ public class FocusTests
     }
 
     [Fact]
-    public void Escape_asks_to_go_back_only_of_live_subscribers()
+    public void Escape_goes_to_the_newest_live_subscriber_only()
     {
         var engine = UiTestScene.Load(Grid);
-        var live = GameObject.Find("B00")!.AddComponent<BackCounter>();
-        var asleep = GameObject.Find("B10")!.AddComponent<BackCounter>();
-        engine.Ui().Focus.BackRequested += live.OnBack;
-        engine.Ui().Focus.BackRequested += asleep.OnBack;
-        asleep.Enabled = false;
+        var screen = GameObject.Find("B00")!.AddComponent<BackCounter>();
+        var dialog = GameObject.Find("B10")!.AddComponent<BackCounter>();
+        var focus = engine.Ui().Focus;
+        focus.BackRequested += screen.OnBack;
+        focus.BackRequested += dialog.OnBack;
         engine.Ui().Input.KeyPressed(UiKey.Escape);
+        engine.RunFrames(1);
+        Assert.Equal((0, 1), (screen.Count, dialog.Count));
+
+        dialog.GameObject.SetActive(false); // the dialog closes
         engine.Ui().Input.KeyPressed(UiKey.GamepadB);
         engine.RunFrames(1);
-        Assert.Equal(2, live.Count);
-        Assert.Equal(0, asleep.Count);
+        Assert.Equal((1, 1), (screen.Count, dialog.Count));
+    }
+
+    [Fact]
+    public void With_focus_navigation_off_the_arrows_and_enter_do_nothing_and_a_scene_load_turns_it_back_on()
+    {
+        var engine = UiTestScene.Load(Grid);
+        var focus = Focus(engine, "B00");
+        focus.Enabled = false;
+        engine.Ui().Input.KeyPressed(UiKey.Right);
+        engine.Ui().Input.KeyPressed(UiKey.Enter);
+        engine.Ui().Input.KeyReleased(UiKey.Enter);
+        engine.RunFrames(1);
+        Assert.Equal("B00", focus.Current?.Name);
+        Assert.Empty(Clicks);
+
+        engine.LoadScene("UI");
+        Assert.True(focus.Enabled);
+        Assert.Null(focus.Current);
     }
 
     [Fact]
@@ -133,6 +154,29 @@ public class FocusTests
         input.KeyPressed(UiKey.Up);
         engine.RunFrames(1);
         Assert.Equal("B11", focus.Current?.Name);
+    }
+
+    [Fact]
+    public void The_window_input_source_is_read_in_the_same_frame_s_input_phase()
+    {
+        var engine = UiTestScene.Load(Grid);
+        var source = new ScriptedSource();
+        engine.Ui().InputSource = source;
+        Focus(engine, "B01");
+        source.Next = UiKey.Enter;
+        engine.RunFrames(1);
+        Assert.True(GameObject.Find("B01")!.GetComponent<Button>()!.IsHeldBy(PointerIds.FocusEnter));
+    }
+
+    private sealed class ScriptedSource : IUiInputSource
+    {
+        public UiKey? Next;
+
+        public void Poll(UiInput input)
+        {
+            if (Next is { } key) input.KeyPressed(key);
+            Next = null;
+        }
     }
 
     private sealed class BackCounter : Component

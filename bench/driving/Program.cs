@@ -1,0 +1,109 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using Barrizal.Juego;
+using Barrizal.Platform;
+
+// Car 0 on the proving ground, driven by a seeded script through its on-screen controls: along the asphalt, then
+// round the bump field and back onto it whenever it strays. One physics step per frame. Prints the whole frame (every
+// component, the wheels, Jitter2, the UI's input phase) against Jitter2's World.Step of the same bodies, both
+// summed over the one run, the simulated seconds per wall-clock second and the bytes allocated per frame.
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
+#endif
+const int warmUpFrames = 1_500;
+const int measuredFrames = 15_000;
+const float step = Clock.FixedStep;
+
+var engine = Engine.CreateHeadless(new MemoryPreferences());
+VariablesGlobalesCoches.coche_seleccionado = 0;
+engine.LoadScene(EscenaPruebas.Nombre);
+var physics = PhysicsSystem.Of(engine);
+var body = engine.FindObjectOfType<ControlCochePlayer>()!.GetComponent<Rigidbody>()!;
+GameObject Control(string name) => GameObject.FindIncludingInactive(name)!;
+var pedals = new[] { Control("BotonAcelerador"), Control("BotonFrenar") };
+var steering = new[] { Control("BotonIzquierda"), Control("BotonDerecha") };
+var random = new Random(2026);
+GameObject? pedal = null, turn = null;
+var bumps = EscenaPruebas.CentroBaches;
+
+void Drive(int frame, bool roam)
+{
+    if (frame % 25 != 0) return;
+    int a = random.Next(10), b = random.Next(3);
+    var newPedal = a < 7 ? pedals[0] : a < 9 ? pedals[1] : null;
+    var newTurn = !roam ? null : b < 2 ? steering[b] : null;
+    if (!roam && body.Transform.Position.Z > 350f)
+    {
+        // The straight's far end: back to its start at the same speed.
+        body.Teleport(EscenaPruebas.Salida, Quaternion.Identity);
+        body.Velocity = Vector3.UnitZ * body.Velocity.Length();
+    }
+    var d = body.Transform.Position - bumps;
+    if (roam && (MathF.Abs(d.X) > 28f || MathF.Abs(d.Z) > 28f))
+    {
+        // Back into the bump field, heading for its middle.
+        var heading = Vector3.Normalize(new Vector3(-d.X, 0f, -d.Z));
+        var at = bumps + new Vector3(d.X, 0f, d.Z) * 0.9f;
+        body.Teleport(new Vector3(at.X, 1f, at.Z), MathUtil.LookRotation(heading));
+        body.Velocity = heading * 5f;
+    }
+    if (newPedal != pedal)
+    {
+        if (pedal != null) engine.PointerUp(pedal, 1);
+        if (newPedal != null) engine.PointerDown(newPedal, 1);
+        pedal = newPedal;
+    }
+    if (newTurn != turn)
+    {
+        if (turn != null) engine.PointerUp(turn, 2);
+        if (newTurn != null) engine.PointerDown(newTurn, 2);
+        turn = newTurn;
+    }
+}
+
+for (int i = 0; i < warmUpFrames; i++)
+{
+    Drive(i, roam: false);
+    engine.Frame(step);
+}
+int failures = Measure("along the asphalt straight", roam: false, measuredFrames / 3) + Measure("round the bump field", roam: true, measuredFrames);
+return failures;
+
+int Measure(string what, bool roam, int count)
+{
+    if (roam)
+    {
+        body.Teleport(bumps + new Vector3(0f, 1f, -20f), Quaternion.Identity);
+        body.Velocity = Vector3.Zero;
+        for (int i = 0; i < 250; i++) { Drive(i, roam); engine.Frame(step); }
+    }
+    // Each measured frame is followed by one of no length, which runs every per-frame part of the game and no
+    // physics step: the difference is the cost of the physics step with all its components and wheels.
+    double frameTotal = 0, bareTotal = 0, stepTotal = 0;
+    var frames = new double[count];
+    int gen0 = GC.CollectionCount(0);
+    long bytes = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < count; i++)
+    {
+        Drive(warmUpFrames + i, roam);
+        long t0 = Stopwatch.GetTimestamp();
+        engine.Frame(step);
+        long t1 = Stopwatch.GetTimestamp();
+        engine.Frame(0f);
+        double ms = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        frames[i] = ms;
+        frameTotal += ms;
+        bareTotal += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        stepTotal += physics.LastStepMilliseconds;
+    }
+    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    gen0 = GC.CollectionCount(0) - gen0;
+    Array.Sort(frames);
+    double physicsStep = frameTotal - bareTotal;
+    Console.WriteLine($"driving, car 0 {what}, {count} steps: whole physics step {physicsStep / count:F3} ms mean, Jitter2's World.Step {stepTotal / count:F3} ms, ratio {physicsStep / stepTotal:F2}; " +
+                      $"whole frame {frameTotal / count:F3} ms mean (median {frames[count / 2]:F3}, p99 {frames[count * 99 / 100]:F3}), " +
+                      $"{count * step / (frameTotal / 1000.0):F0} simulated s per wall-clock s; " +
+                      $"{(double)bytes / count:F1} bytes/frame, {gen0} gen-0 collections; {body.Velocity.Length() * 3.6f:F0} km/h at the end");
+    return bytes == 0 ? 0 : 1;
+}

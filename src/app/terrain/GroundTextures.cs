@@ -1,0 +1,157 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Barrizal.App;
+
+/// <summary>The ground surfaces the terrain can paint with, one per texture layer.</summary>
+public enum GroundTexture
+{
+    Grass,
+    Earth,
+    Rock,
+    Mud,
+}
+
+/// <summary>Tileable ground textures made in code (no image files), and their average colours for distant ground.</summary>
+internal static class GroundTextures
+{
+    public const int Size = 256;
+
+    public static Texture2D Load(GroundTexture kind, out Vector3 average)
+    {
+        var pixels = new byte[Size * Size * 4];
+        var sum = Vector3.Zero;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                var c = Vector3.Clamp(Shade(kind, x, y), Vector3.Zero, Vector3.One);
+                sum += c;
+                int i = (y * Size + x) * 4;
+                pixels[i] = (byte)(c.X * 255f + 0.5f);
+                pixels[i + 1] = (byte)(c.Y * 255f + 0.5f);
+                pixels[i + 2] = (byte)(c.Z * 255f + 0.5f);
+                pixels[i + 3] = 255;
+            }
+        }
+        average = sum / (Size * Size);
+        return Upload(pixels, Size, Size, mipmaps: true);
+    }
+
+    public static unsafe Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        }
+        return tex;
+    }
+
+    private static Vector3 Shade(GroundTexture kind, int x, int y)
+    {
+        float u = x / (float)Size, v = y / (float)Size;
+        switch (kind)
+        {
+            case GroundTexture.Grass:
+            {
+                float broad = Fbm(u, v, 4, 4);
+                float blades = Noise(u, v, 64) * 0.6f + Noise(u, v, 128) * 0.4f;
+                float straw = Smooth(0.7f, 0.9f, Noise(u, v, 96));
+                var green = Vector3.Lerp(new Vector3(0.22f, 0.34f, 0.12f), new Vector3(0.30f, 0.42f, 0.16f), broad);
+                var c = Vector3.Lerp(green, new Vector3(0.50f, 0.48f, 0.27f), straw * 0.5f);
+                return c * (0.75f + 0.45f * blades);
+            }
+            case GroundTexture.Earth:
+            {
+                float broad = Fbm(u, v, 4, 4);
+                float grain = Noise(u, v, 128);
+                float pebble = Smooth(0.72f, 0.8f, Noise(u + 0.5f, v + 0.5f, 32));
+                var c = Vector3.Lerp(new Vector3(0.36f, 0.27f, 0.18f), new Vector3(0.50f, 0.40f, 0.28f), broad);
+                c = Vector3.Lerp(c, new Vector3(0.58f, 0.54f, 0.48f), pebble * 0.6f);
+                return c * (0.85f + 0.3f * grain);
+            }
+            case GroundTexture.Rock:
+            {
+                float broad = Fbm(u, v, 4, 5);
+                // Ridged noise draws the cracks; a slow band along v gives strata.
+                float ridge = 1f - MathF.Abs(Noise(u, v, 16) * 2f - 1f);
+                float crack = Smooth(0.86f, 0.97f, ridge);
+                float strata = 0.5f + 0.5f * MathF.Sin((v * 12f + broad * 3f) * MathF.PI * 2f / 3f);
+                var c = Vector3.Lerp(new Vector3(0.35f, 0.34f, 0.32f), new Vector3(0.52f, 0.50f, 0.46f), broad);
+                c *= 0.9f + 0.12f * strata;
+                c *= 1f - 0.25f * crack;
+                return c * (0.9f + 0.2f * Noise(u, v, 128));
+            }
+            default:
+            {
+                float broad = Fbm(u, v, 4, 4);
+                float wet = Smooth(0.5f, 0.7f, Fbm(u + 0.7f, v + 0.2f, 3, 4));
+                var c = Vector3.Lerp(new Vector3(0.23f, 0.17f, 0.11f), new Vector3(0.33f, 0.25f, 0.16f), broad);
+                c = Vector3.Lerp(c, new Vector3(0.15f, 0.11f, 0.08f), wet * 0.7f);
+                return c * (0.9f + 0.2f * Noise(u, v, 64));
+            }
+        }
+    }
+
+    private static float Smooth(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static float Fbm(float u, float v, int period, int octaves)
+    {
+        float sum = 0, amp = 0.5f, norm = 0;
+        for (int o = 0; o < octaves; o++)
+        {
+            sum += amp * Noise(u, v, period << o);
+            norm += amp;
+            amp *= 0.5f;
+        }
+        return sum / norm;
+    }
+
+    // Value noise on a lattice of `period` cells per texture side that wraps, so the texture tiles without seams.
+    private static float Noise(float u, float v, int period)
+    {
+        float fx = u * period, fy = v * period;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        tx = tx * tx * (3 - 2 * tx);
+        ty = ty * ty * (3 - 2 * ty);
+        float a = Hash(x0, y0, period), b = Hash(x0 + 1, y0, period);
+        float c = Hash(x0, y0 + 1, period), d = Hash(x0 + 1, y0 + 1, period);
+        return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
+    }
+
+    private static float Hash(int x, int y, int period)
+    {
+        x = ((x % period) + period) % period;
+        y = ((y % period) + period) % period;
+        uint h = (uint)(x * 374761393 + y * 668265263 + period * 2246822519u);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / 16777215f;
+    }
+}

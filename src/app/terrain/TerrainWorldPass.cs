@@ -1,0 +1,88 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Barrizal.Platform;
+
+namespace Barrizal.App;
+
+/// <summary>
+/// Draws every enabled terrain of the current engine inside the world pass, lit and fogged from the scene's render
+/// settings. A renderer is made the first time a terrain shows up and dropped once it is gone (a scene change), so
+/// terrain data that outlives its scene is never drawn by a stale renderer.
+/// </summary>
+public sealed class TerrainWorldPass : IWorldPass, IDisposable
+{
+    // Mud tiles: fresh mud over earth in layer 0, the rut in layer 1.
+    private static readonly GroundTexture[] MudLayers = { GroundTexture.Earth, GroundTexture.Mud, GroundTexture.Earth, GroundTexture.Mud };
+
+    private readonly Func<Engine?> _engine;
+    private readonly List<Terrain> _active = new();
+    private readonly Dictionary<Terrain, TerrainRenderer> _renderers = new();
+    private readonly List<Terrain> _gone = new();
+
+    public TerrainWorldPass(Func<Engine?> engine) => _engine = engine;
+
+    /// <summary>Bytes of terrain vertices and texels sent to the GPU in the last frame, over all terrains.</summary>
+    public int BytesUploaded { get; private set; }
+
+    public int ChunksDrawn { get; private set; }
+
+    /// <summary>The renderer of a terrain that was drawn, for its statistics; null before its first frame.</summary>
+    public TerrainRenderer? RendererOf(Terrain terrain) => _renderers.GetValueOrDefault(terrain);
+
+    public void DrawWorld(in WorldView view)
+    {
+        var engine = _engine();
+        if (engine == null) return;
+        Terrain.GetActiveTerrains(_active);
+        DropGone();
+
+        // The same sun and fog the lit meshes were drawn with.
+        var settings = view.Settings;
+        var lightDir = -view.ToSun;
+        var lightColor = view.SunColor;
+        float fog = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
+
+        int bytes = 0, chunks = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var terrain = _active[i];
+            if (terrain.TerrainData == null) continue;
+            if (!_renderers.TryGetValue(terrain, out var renderer))
+            {
+                renderer = new TerrainRenderer(terrain, terrain.CompareTag("Fango") ? MudLayers : null);
+                _renderers.Add(terrain, renderer);
+            }
+            renderer.LightDirection = lightDir;
+            renderer.LightColor = lightColor;
+            renderer.AmbientColor = Vec(settings.AmbientLight);
+            renderer.FogColor = Vec(settings.FogColor);
+            renderer.FogDensity = fog;
+            renderer.Draw(view.Position, view.FieldOfView, view.ScreenHeight, view.Time);
+            bytes += renderer.Stats.BytesUploaded;
+            chunks += renderer.Stats.ChunksDrawn;
+        }
+        BytesUploaded = bytes;
+        ChunksDrawn = chunks;
+    }
+
+    private void DropGone()
+    {
+        _gone.Clear();
+        foreach (var terrain in _renderers.Keys)
+            if (!_active.Contains(terrain)) _gone.Add(terrain);
+        foreach (var terrain in _gone)
+        {
+            _renderers[terrain].Dispose();
+            _renderers.Remove(terrain);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in _renderers.Values) r.Dispose();
+        _renderers.Clear();
+    }
+
+    private static Vector3 Vec(Platform.Color c) => new(c.R, c.G, c.B);
+}

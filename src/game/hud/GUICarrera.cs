@@ -1,0 +1,171 @@
+using System.Collections;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego;
+
+/// <summary>
+/// The race HUD: speedometer, gear, damage, the credits and tokens of this race, the free-mode counter and one
+/// centred message line that fades in, stays and fades out.
+/// </summary>
+public class GUICarrera : Component
+{
+    public GameObject menu_configuracion;
+    public GameObject subgrupo_0;
+    public Label guitext_mensaje;
+    public Image fondo_mensaje;
+    public Label guitext_suma_creditos;
+    public Label guitext_suma_fichas;
+    public Label guitext_damage;
+    public Label guitext_modo_libre;
+    public Label hud_velocimetro;
+    public Label hud_marchas;
+    public GameObject hud_modo_libre;
+    public GestionarSalida script_gestionar_salida;
+
+    public GameObject player;
+    public ControlCochePlayer script_control_coche_player;
+    public ParametrosCoche script_parametros_coche;
+
+    public string[] array_enteros_string = new string[2000];
+    public bool aumentar_alpha = false;
+    public bool disminuir_alpha = false;
+    public float duracion_mensaje = 0f;
+    public int marcha_actual = -1;
+    public float tiempo_actualizar_velocimetro = 0f;
+    public Color color_aux;
+
+    private Coroutine espera_mensaje;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < array_enteros_string.Length; i++) array_enteros_string[i] = i.ToString();
+        if (guitext_suma_creditos != null) guitext_suma_creditos.Text = "0";
+        if (guitext_suma_fichas != null) guitext_suma_fichas.Text = "0";
+    }
+
+    protected override void Start()
+    {
+        player = GameObject.FindWithTag("Player");
+        script_control_coche_player = player?.GetComponent<ControlCochePlayer>();
+        script_parametros_coche = player?.GetComponent<ParametrosCoche>();
+        ActualizarGUIDamage(0);
+    }
+
+    protected override void Update()
+    {
+        if (script_control_coche_player == null) return;
+        if (Time.GameTime > tiempo_actualizar_velocimetro)
+        {
+            // Clamped to the prebuilt texts: a physics blow-up must not take the HUD down with it.
+            int kmh = (int)(script_control_coche_player.velocidad_rigidbody * 3.6f);
+            if (kmh < 0) kmh = 0;
+            else if (kmh >= array_enteros_string.Length) kmh = array_enteros_string.Length - 1;
+            if (hud_velocimetro != null) hud_velocimetro.Text = array_enteros_string[kmh];
+            tiempo_actualizar_velocimetro = Time.GameTime + 0.1f;
+        }
+        int marcha = script_control_coche_player.marcha_actual;
+        if (marcha != marcha_actual)
+        {
+            marcha_actual = marcha;
+            if (hud_marchas != null && marcha + 1 >= 0 && marcha + 1 < array_enteros_string.Length)
+                hud_marchas.Text = array_enteros_string[marcha + 1];
+        }
+    }
+
+    // The fade runs on physics steps with fixed increments: about a hundred steps in and a hundred out.
+    protected override void FixedUpdate()
+    {
+        if (guitext_mensaje == null || !guitext_mensaje.Enabled) return;
+        if (aumentar_alpha)
+        {
+            if (guitext_mensaje.Color.A < 1f)
+            {
+                guitext_mensaje.Color = guitext_mensaje.Color with { A = guitext_mensaje.Color.A + 0.01f };
+                if (fondo_mensaje != null) fondo_mensaje.Color = fondo_mensaje.Color with { A = fondo_mensaje.Color.A + 0.005f };
+            }
+            else
+            {
+                aumentar_alpha = false;
+                espera_mensaje = StartCoroutine(DisminuirAlpha(duracion_mensaje));
+            }
+        }
+        else if (disminuir_alpha)
+        {
+            guitext_mensaje.Color = guitext_mensaje.Color with { A = guitext_mensaje.Color.A - 0.01f };
+            if (fondo_mensaje != null) fondo_mensaje.Color = fondo_mensaje.Color with { A = fondo_mensaje.Color.A - 0.005f };
+            if (guitext_mensaje.Color.A <= 0f)
+            {
+                disminuir_alpha = false;
+                guitext_mensaje.Enabled = false;
+                if (fondo_mensaje != null) fondo_mensaje.Enabled = false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="msj"/> fading in, fully visible for <paramref name="t"/> seconds, then fading out. A new
+    /// message replaces the one on screen and cancels its pending fade-out, so every message gets its whole time.
+    /// </summary>
+    public void MostrarNuevoMensaje(string msj, float t)
+    {
+        if (guitext_mensaje == null) return;
+        duracion_mensaje = t;
+        StopCoroutine(espera_mensaje);
+        espera_mensaje = null;
+        disminuir_alpha = false;
+        guitext_mensaje.Text = msj;
+        color_aux = Herramientas.ModificarAlphaGUI(guitext_mensaje.Color, 0f);
+        guitext_mensaje.Color = color_aux;
+        if (fondo_mensaje != null) fondo_mensaje.Color = Herramientas.ModificarAlphaGUI(fondo_mensaje.Color, 0f);
+        aumentar_alpha = true;
+        guitext_mensaje.Enabled = true;
+        if (fondo_mensaje != null) fondo_mensaje.Enabled = true;
+    }
+
+    public void ActualizarGUIDamage(int d)
+    {
+        if (guitext_damage == null) return;
+        int limite = script_parametros_coche != null ? script_parametros_coche.GetResistenciaVehiculo() : 0;
+        guitext_damage.Text = TextoJuego.mensaje_damage + "\n" + d + "/" + limite;
+    }
+
+    public void ActualizarGUITextCreditos()
+    {
+        if (guitext_suma_creditos != null) guitext_suma_creditos.Text = VariablesGlobales.creditos_conseguidos_desafio.ToString();
+    }
+
+    public void ActualizarGUITextFichas()
+    {
+        if (guitext_suma_fichas != null) guitext_suma_fichas.Text = VariablesGlobales.fichas_conseguidas_desafio.ToString();
+    }
+
+    public void ActualizarGUIModoLibre()
+    {
+        if (guitext_modo_libre != null) guitext_modo_libre.Text = VariablesGlobales.contador_items_recogidos + "/20";
+    }
+
+    public void AbrirMenuConfiguracionSuspension()
+    {
+        Time.TimeScale = 0f;
+        AudioListener.Volume = 0f;
+        menu_configuracion?.SetActive(true);
+        subgrupo_0?.SetActive(false);
+    }
+
+    public void CerrarMenuConfiguracionSuspension()
+    {
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
+        menu_configuracion?.SetActive(false);
+        subgrupo_0?.SetActive(true);
+    }
+
+    public string[] GetArrayEnteros() => array_enteros_string;
+
+    private IEnumerator DisminuirAlpha(float t)
+    {
+        yield return new WaitForSeconds(t);
+        disminuir_alpha = true;
+        espera_mensaje = null;
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego;
+
+/// <summary>
+/// The player car templates "Coches_Player/Coche_Player_" + index, built from the tuning table: a body with its
+/// colliders, the four physics wheels, the driving components and a low-poly model with wheels that follow them.
+/// </summary>
+public static class PlantillasCoches
+{
+    public const string Ruta = "Coches_Player/Coche_Player_";
+
+    public static void Registrar(ResourceRegistry recursos)
+    {
+        foreach (var ajuste in AjustesCoches.Todos)
+        {
+            ajuste.Comprobar();
+            var a = ajuste;
+            recursos.Add(Ruta + a.Indice, () => new Template(Ruta + a.Indice, () => Construir(a)));
+        }
+    }
+
+    public static GameObject Construir(AjusteCoche a)
+    {
+        var coche = new GameObject("Coche_Player_" + a.Indice) { Tag = "Player" };
+        Cuerpo(coche, a);
+        var ruedas = RuedasFisicas(coche, a);
+        Parametros(coche, a, ruedas);
+        ModificadoresTerreno(coche);
+        DetectorAgua(coche, a);
+        var modelo = new GameObject("Modelo", coche.Transform);
+        var carroceria = Carroceria(modelo, a);
+        var volante = VolanteInterior(modelo, a);
+        for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i);
+
+        var efectos = PiezasEscenaCarrera.MontarEfectosCoche(coche, Disposicion(a, modelo, carroceria, volante));
+        coche.AddComponent<ControlCochePlayer>().script_sonidos = efectos.script_control_sonidos_player;
+        var rpm = coche.AddComponent<RPM>();
+        rpm.rpm_modo_0 = a.RpmModo0;
+        rpm.rpm_modo_1 = !a.RpmModo0;
+        coche.AddComponent<Volante3DPlayer>().volante = volante;
+        return coche;
+    }
+
+    // ---- physics ----
+
+    private static float AlturaMontaje(AjusteCoche a) => a.RadioRueda + a.Recorrido * a.PosicionObjetivo;
+
+    private static void Cuerpo(GameObject coche, AjusteCoche a)
+    {
+        var c = a.Carroceria;
+        float bajo = c.GroundClearance;
+        var chasis = coche.AddComponent<BoxCollider>();
+        chasis.Size = new Vector3(c.Width, c.BodyHeight, c.Length);
+        chasis.Center = new Vector3(0f, bajo + c.BodyHeight * 0.5f, 0f);
+
+        // The cab, so a car on its roof lies on it rather than on the wheels' air.
+        var cabina = coche.AddComponent<BoxCollider>();
+        bool camion = a.Tipo == TipoVehiculo.camion;
+        float largo = camion ? c.Length * 0.3f : c.Length * 0.26f;
+        float z = camion ? c.Length * 0.34f : c.Length * 0.04f;
+        cabina.Size = new Vector3(c.Width * 0.86f, c.CabinHeight, largo);
+        cabina.Center = new Vector3(0f, bajo + c.BodyHeight + c.CabinHeight * 0.5f, z);
+
+        var rb = coche.AddComponent<Rigidbody>();
+        rb.Mass = a.Masa;
+        rb.NeverSleep = true;
+        rb.ContinuousCollision = true;
+    }
+
+    /// <summary>Front right, front left, rear right, rear left.</summary>
+    private static WheelCollider[] RuedasFisicas(GameObject coche, AjusteCoche a)
+    {
+        var grupo = new GameObject("WheelColliders", coche.Transform);
+        string[] nombres = { "WheelCollider_DD", "WheelCollider_DI", "WheelCollider_TD", "WheelCollider_TI" };
+        var ruedas = new WheelCollider[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var o = new GameObject(nombres[i], grupo.Transform);
+            o.Transform.LocalPosition = PosicionRueda(a, i);
+            var w = o.AddComponent<WheelCollider>();
+            w.Radius = a.RadioRueda;
+            w.Mass = a.MasaRueda;
+            w.ForceAppPointDistance = a.AlturaFuerzas;
+            w.SuspensionDistance = a.Recorrido;
+            w.SuspensionSpring = new JointSpring(a.Muelle, a.Amortiguador, a.PosicionObjetivo);
+            ruedas[i] = w;
+        }
+        return ruedas;
+    }
+
+    /// <summary>One mud digger per wheel; the index is the wheel's place in the effects' order (FL, FR, RL, RR).</summary>
+    private static void ModificadoresTerreno(GameObject coche)
+    {
+        var grupo = new GameObject("ModificadoresTerreno", coche.Transform);
+        (string rueda, int indice)[] ruedas = { ("DI", 0), ("DD", 1), ("TI", 2), ("TD", 3) };
+        foreach (var (rueda, indice) in ruedas)
+        {
+            var m = new GameObject("RuedaModificadorTerrain_" + rueda, grupo.Transform).AddComponent<RuedaModificadorTerrain>();
+            m.nombre_wheel_collider = "WheelCollider_" + rueda;
+            m.indice_rueda = indice;
+        }
+    }
+
+    /// <summary>A small trigger at the underbody: water volumes report it going in and out.</summary>
+    private static void DetectorAgua(GameObject coche, AjusteCoche a)
+    {
+        var o = new GameObject("DetectorAgua", coche.Transform) { Tag = "DetectorAgua" };
+        o.Transform.LocalPosition = new Vector3(0f, a.Carroceria.GroundClearance, 0f);
+        var esfera = o.AddComponent<SphereCollider>();
+        esfera.Radius = 0.25f;
+        esfera.IsTrigger = true;
+    }
+
+    private static Vector3 PosicionRueda(AjusteCoche a, int i)
+    {
+        float x = (i % 2 == 0 ? 1f : -1f) * a.Via * 0.5f;
+        float z = a.AdelantoEjes + (i < 2 ? 1f : -1f) * a.Batalla * 0.5f;
+        return new Vector3(x, AlturaMontaje(a), z);
+    }
+
+    private static void Parametros(GameObject coche, AjusteCoche a, WheelCollider[] ruedas)
+    {
+        var curva = coche.AddComponent<CurvaDeFriccion>();
+        curva.forward_friction_extremum_slip = a.CurvaFrontal[0];
+        curva.forward_friction_extremum_value = a.CurvaFrontal[1];
+        curva.forward_friction_asymptote_slip = a.CurvaFrontal[2];
+        curva.forward_friction_asymptote_value = a.CurvaFrontal[3];
+        curva.forward_friction_stiffness_factor = a.CurvaFrontal[4];
+        curva.sideways_friction_extremum_slip = a.CurvaLateral[0];
+        curva.sideways_friction_extremum_value = a.CurvaLateral[1];
+        curva.sideways_friction_asymptote_slip = a.CurvaLateral[2];
+        curva.sideways_friction_asymptote_value = a.CurvaLateral[3];
+        curva.sideways_friction_stiffness_factor = a.CurvaLateral[4];
+        curva.sideways_friction_stiffness_factor_modo_versus = a.CurvaLateral[5];
+
+        var p = coche.AddComponent<ParametrosCoche>();
+        p.tipo_vehiculo = a.Tipo;
+        p.tipo_traccion = a.Traccion;
+        p.engine_torque = a.Par;
+        p.caballos_extra_reductora = a.ExtraReductora;
+        p.angulo_giro = a.AnguloGiro;
+        p.velocidad_comienzo_reduccion_giro = a.ReduccionGiro;
+        p.angulo_giro_modo_carrera = a.AnguloGiroCarrera;
+        p.velocidad_comienzo_reduccion_giro_modo_carrera = a.ReduccionGiroCarrera;
+        p.drag_reductora_activada = a.DragReductora;
+        p.angular_drag_reductora_activada = a.AngularDragReductora;
+        p.drag_agua_profunda = a.DragAguaProfunda;
+        p.centro_de_masa = a.CentroMasa;
+        p.centro_de_masa_modo_carrera = a.CentroMasaCarrera;
+        p.valor_spring = a.Muelle;
+        p.valor_damper = a.Amortiguador;
+        p.altura_suspension = a.Recorrido;
+        p.factor_stiffness_friccion_frontal_superficies_deslizantes = a.FactorFangoFrontal;
+        p.factor_stiffness_friccion_lateral_superficies_deslizantes = a.FactorFangoLateral;
+        p.array_gear_ratio = (float[])a.Relaciones.Clone();
+        p.wheel_collider_delantero_derecho = ruedas[0];
+        p.wheel_collider_delantero_izquierdo = ruedas[1];
+        p.wheel_collider_trasero_derecho = ruedas[2];
+        p.wheel_collider_trasero_izquierdo = ruedas[3];
+        p.curva_de_friccion = curva;
+    }
+
+    // ---- model ----
+
+    private static GameObject Carroceria(GameObject modelo, AjusteCoche a)
+    {
+        var pintura = new Material("Pintura " + a.Indice) { FlatShading = true };
+        return MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, modelo.Transform);
+    }
+
+    /// <summary>Where the car's effects, sounds, shadow and camera points go.</summary>
+    private static PiezasEscenaCarrera.DisposicionEfectos Disposicion(AjusteCoche a, GameObject modelo, GameObject carroceria, GameObject volante)
+    {
+        var c = a.Carroceria;
+        bool camion = a.Tipo == TipoVehiculo.camion;
+        var ojos = volante.Transform.LocalPosition + new Vector3(0f, camion ? 0.55f : 0.42f, camion ? -0.5f : -0.55f);
+        return new PiezasEscenaCarrera.DisposicionEfectos
+        {
+            // Effects take wheels front-left, front-right, rear-left, rear-right.
+            ruedas = new[] { PosicionRueda(a, 1), PosicionRueda(a, 0), PosicionRueda(a, 3), PosicionRueda(a, 2) },
+            radio_rueda = a.RadioRueda,
+            escape = new Vector3(c.Width * 0.3f, c.GroundClearance * 0.7f, -c.Length * 0.5f - 0.05f),
+            chimenea_camion = camion ? new Vector3(c.Width * 0.42f, c.GroundClearance + c.BodyHeight + c.CabinHeight + 0.35f, c.Length * 0.5f - 1.55f) : null,
+            ojos_conductor = ojos,
+            sombra = new Vector2(c.Length * 1.15f, c.Width * 1.4f),
+            sonido = a.Sonido,
+            interior = PiezasEscenaCarrera.CrearInterior(modelo.Transform, c, volante.Transform.LocalPosition),
+            carroceria = carroceria,
+        };
+    }
+
+    /// <summary>The steering wheel in the cab; its own z axis is the column, which it turns about.</summary>
+    private static GameObject VolanteInterior(GameObject modelo, AjusteCoche a)
+    {
+        var c = a.Carroceria;
+        bool camion = a.Tipo == TipoVehiculo.camion;
+        var volante = new GameObject("Volante", modelo.Transform);
+        float z = camion ? c.Length * 0.5f - 0.75f : c.Length * 0.15f;
+        volante.Transform.LocalPosition = new Vector3(-c.Width * 0.22f, c.GroundClearance + c.BodyHeight + 0.12f, z);
+        volante.Transform.LocalRotation = MathUtil.Euler(camion ? -60f : -30f, 0f, 0f);
+        var material = new Material("Volante") { FlatShading = true };
+        var aro = MeshRenderer.Create("Aro", ProceduralMesh.Cylinder(0.19f, 0.04f, 12, new Color(0.1f, 0.1f, 0.11f)), material, volante.Transform);
+        aro.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var radio = MeshRenderer.Create("Radio", ProceduralMesh.Box(new Vector3(0.34f, 0.05f, 0.03f), new Color(0.3f, 0.3f, 0.32f)), material, volante.Transform);
+        radio.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        return volante;
+    }
+
+    private static void RuedaVisible(GameObject modelo, GameObject coche, AjusteCoche a, WheelCollider fisica, int i)
+    {
+        string[] nombres = { "Rueda_DD", "Rueda_DI", "Rueda_TD", "Rueda_TI" };
+        bool izquierda = i % 2 == 1;
+        var rueda = new GameObject(nombres[i], modelo.Transform);
+        var reposo = PosicionRueda(a, i);
+        rueda.Transform.LocalPosition = reposo - new Vector3(0f, a.Recorrido * a.PosicionObjetivo, 0f);
+
+        // Left wheels face outwards, turned half round: their spin is negated to match.
+        var giro = new GameObject("Giro", rueda.Transform);
+        if (izquierda) giro.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        var material = new Material("Rueda " + a.Indice) { FlatShading = true };
+        var malla = ProceduralMesh.Wheel(a.RadioRueda, a.RadioRueda * 0.7f, new Color(0.1f, 0.1f, 0.1f), new Color(0.7f, 0.7f, 0.68f));
+        var m = MeshRenderer.Create("Malla", malla, material, giro.Transform);
+        // The outer face (hub cap side) looks out of the car.
+        m.Transform.LocalPosition = new Vector3(0.02f, 0f, 0f);
+
+        var d = rueda.AddComponent<DinamicaRueda>();
+        d.wheel_collider_rueda = fisica;
+        d.rueda_rotacion_x = giro;
+        d.rueda_lado_izquierdo = izquierda;
+        d.rigidbody_car = coche.GetComponent<Rigidbody>()!;
+        d.player = coche;
+    }
+}

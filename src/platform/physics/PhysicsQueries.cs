@@ -1,0 +1,226 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Barrizal.Platform;
+
+// Ray casts, sphere casts and sphere overlaps against the shapes, and against the registered query providers.
+public sealed partial class PhysicsSystem
+{
+    // The filters read these instead of capturing them, so a query allocates nothing.
+    private int _queryMask;
+    private bool _queryTriggers;
+    private JRigidBody? _queryIgnore;
+    private bool _queryTrianglesOnly;
+    private Vector3 _queryDirection;
+    private DynamicTree.SweepCastFilterPost? _frontFacesOnly;
+    private int _triangleShapes;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly HashSet<Collider> _overlapSeen = new(ReferenceEqualityComparer.Instance);
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (_queryTrianglesOnly && proxy is not TriangleShape) return false;
+        var c = ColliderOf(proxy);
+        if (c == null) return false;
+        if (c.IsTrigger && !_queryTriggers) return false;
+        if ((_queryMask & (1 << c.GameObject.Layer)) == 0) return false;
+        return _queryIgnore == null || ((RigidBodyShape)proxy).RigidBody != _queryIgnore;
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    private bool SweepPre(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, JRigidBody? ignore)
+    {
+        EnsureStructure();
+        _queryMask = layerMask;
+        _queryTriggers = triggers == QueryTriggerInteraction.Collide || triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers;
+        _queryIgnore = ignore;
+    }
+
+    /// <summary>The nearest hit along a ray; <paramref name="ignore"/> skips one body (a car's own chassis).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, JRigidBody? ignore)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f)) return false;
+        var dir = direction / len;
+        bool found = false;
+        float best = maxDistance;
+
+        if (_world != null)
+        {
+            BeginQuery(layerMask, triggers, ignore);
+            float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+            if (_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, null, out var proxy, out var normal, out float lambda)
+                && lambda <= best)
+            {
+                best = lambda;
+                found = true;
+                hit = new RaycastHit
+                {
+                    Point = origin + dir * lambda,
+                    Normal = FaceAgainst(normal.ToN(), dir),
+                    Distance = lambda,
+                    Collider = ColliderOf(proxy),
+                };
+            }
+            if (_triangleShapes > 0) RaycastTriangles(origin, dir, ref hit, ref best, ref found);
+            _queryIgnore = null;
+        }
+        for (int i = 0; i < _providers.Count; i++)
+        {
+            var p = _providers[i];
+            if ((layerMask & (1 << p.Layer)) == 0) continue;
+            if (p.Raycast(origin, dir, best, out var h) && h.Distance <= best)
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Rays through a vertex or along an edge shared by mesh triangles miss all of them (half of the rays through
+    /// grid vertices did, in a measurement): the triangles are asked again with a thin sphere, which cannot slip
+    /// between them.
+    /// </summary>
+    private void RaycastTriangles(Vector3 origin, Vector3 dir, ref RaycastHit hit, ref float best, ref bool found)
+    {
+        const float thin = 0.002f;
+        _queryTrianglesOnly = true;
+        _queryDirection = dir;
+        _frontFacesOnly ??= FrontFaceOnly;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        float max = float.IsFinite(best) ? best : 1e7f;
+        bool touched = _world!.DynamicTree.SweepCastSphere(thin, o, d, max, _sweepPre, _frontFacesOnly, out var proxy, out _, out var pointB,
+            out var normal, out _);
+        _queryTrianglesOnly = false;
+        if (!touched) return;
+        var point = pointB.ToN();
+        float distance = Vector3.Dot(point - origin, dir);
+        if (distance > best || distance < 0f) return;
+        best = distance;
+        found = true;
+        hit = new RaycastHit
+        {
+            Point = origin + dir * distance,
+            Normal = FaceAgainst(normal.ToN(), dir),
+            Distance = distance,
+            Collider = ColliderOf(proxy),
+        };
+    }
+
+    /// <summary>Sweeps touch triangles from both sides; rays see front faces only (counter-clockwise).</summary>
+    private bool FrontFaceOnly(DynamicTree.SweepCastResult result)
+    {
+        if (result.Entity is not TriangleShape t) return true;
+        t.GetWorldVertices(out var a, out var b, out var c);
+        var front = Vector3.Cross(b.ToN() - a.ToN(), c.ToN() - a.ToN());
+        return Vector3.Dot(front, _queryDirection) < 0f;
+    }
+
+    /// <summary>The first touch of a sphere swept along a direction.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, JRigidBody? ignore)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0f) || !(radius > 0f)) return false;
+        var dir = direction / len;
+        bool found = false;
+        float best = maxDistance;
+
+        if (_world != null)
+        {
+            BeginQuery(layerMask, triggers, ignore);
+            float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+            var o = origin.ToJ();
+            var d = dir.ToJ();
+            if (_world.DynamicTree.SweepCastSphere(radius, o, d, max, _sweepPre, null, out var proxy, out _, out var pointB,
+                    out var normal, out float lambda) && lambda <= best)
+            {
+                best = lambda;
+                found = true;
+                hit = new RaycastHit
+                {
+                    Point = pointB.ToN(),
+                    Normal = FaceAgainst(normal.ToN(), dir),
+                    Distance = lambda,
+                    Collider = ColliderOf(proxy),
+                };
+            }
+            _queryIgnore = null;
+        }
+        for (int i = 0; i < _providers.Count; i++)
+        {
+            var p = _providers[i];
+            if ((layerMask & (1 << p.Layer)) == 0) continue;
+            if (p.SphereCast(origin, radius, dir, best, out var h) && h.Distance <= best)
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Adds every collider touching the sphere to <paramref name="results"/>, each once; returns how many were added.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        int before = results.Count;
+        if (!(radius >= 0f)) return 0;
+        _overlapSeen.Clear();
+        for (int i = 0; i < results.Count; i++) _overlapSeen.Add(results[i]);
+        if (_world != null)
+        {
+            BeginQuery(layerMask, triggers, null);
+            var box = new JBoundingBox((centre - new Vector3(radius)).ToJ(), (centre + new Vector3(radius)).ToJ());
+            _overlapCandidates.Clear();
+            _world.DynamicTree.Query(_overlapCandidates, box);
+            var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+            for (int i = 0; i < _overlapCandidates.Count; i++)
+            {
+                var proxy = _overlapCandidates[i];
+                if (!Accepts(proxy)) continue;
+                var c = ColliderOf(proxy)!;
+                if (_overlapSeen.Contains(c)) continue;
+                var shape = (RigidBodyShape)proxy;
+                var body = shape.RigidBody;
+                var orientation = body.Orientation;
+                var rel = (body.Position.ToN() - centre).ToJ();
+                if (!NarrowPhase.Overlap(sphere, shape, orientation, rel)) continue;
+                _overlapSeen.Add(c);
+                results.Add(c);
+            }
+            _overlapCandidates.Clear();
+        }
+        for (int i = 0; i < _providers.Count; i++)
+        {
+            var p = _providers[i];
+            if ((layerMask & (1 << p.Layer)) == 0) continue;
+            p.OverlapSphere(centre, radius, results);
+        }
+        return results.Count - before;
+    }
+
+    private static Vector3 FaceAgainst(Vector3 n, Vector3 dir)
+    {
+        if (n.LengthSquared() < 1e-12f) return -dir;
+        n = Vector3.Normalize(n);
+        return Vector3.Dot(n, dir) > 0f ? -n : n;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Barrizal.Juego.Tests.Race;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego.Tests.Hud;
+
+public class CamarasTests
+{
+    static CambioCamara Cargar(out Engine motor, out CarSmoothFollow camara)
+    {
+        motor = PistaPruebas.Cargar(TipoDesafio.checkpoint, out _);
+        PistaPruebas.Recorrido(3);
+        motor.RunFrames(2);
+        camara = GameObject.Find("CamaraExterior")!.GetComponent<CarSmoothFollow>()!;
+        return GameObject.Find("GameLogic")!.GetComponent<CambioCamara>()!;
+    }
+
+    [Fact]
+    public void The_next_view_button_cycles_the_seven_chase_views()
+    {
+        var cambio = Cargar(out var motor, out var camara);
+        Assert.Equal(0, cambio.GetEstadoCamara());
+        Assert.Equal((6f, 1.5f), (camara.distancia, camara.altura));
+
+        var esperado = new (float distancia, float lateral)[] { (6, 30), (6, -30), (10, 70), (10, -70), (12, 150), (12, -150), (6, 0) };
+        for (int i = 0; i < esperado.Length; i++)
+        {
+            cambio.BotonCambioCamara();
+            Assert.Equal((i + 1) % 7, cambio.GetEstadoCamara());
+            Assert.Equal((esperado[i].distancia, esperado[i].lateral, 1.5f), (camara.distancia, camara.angulo_lateral, camara.altura));
+            Assert.Same(camara.objetivo_camara_exterior, camara.target);
+        }
+    }
+
+    [Fact]
+    public void The_interior_view_and_back_returns_to_the_chase_view_it_left()
+    {
+        var cambio = Cargar(out var motor, out var camara);
+        var mallas = PistaPruebas.Coche.GetComponent<GestionadorMeshCoche>()!;
+        cambio.BotonCambioCamara();
+        cambio.BotonCambioCamara();
+
+        cambio.BotonCambioCamaraInterior();
+        Assert.True(cambio.interior);
+        Assert.Same(camara.objetivo_camara_interior, camara.target);
+        Assert.Equal((0f, 0f, 0f), (camara.distancia, camara.altura, camara.angulo_lateral));
+        Assert.True(mallas.interior_coche.ActiveSelf);
+        Assert.False(mallas.carroceria_vehiculo.ActiveSelf);
+        motor.RunFrames(1);
+        var ojos = camara.objetivo_camara_interior.Transform;
+        Assert.True(Vector3.Distance(ojos.Position, camara.Transform.Position) < 1e-4f);
+        Assert.True(MathUtil.Angle(ojos.Rotation, camara.Transform.Rotation) < 0.01f);
+
+        cambio.BotonCambioCamara();
+        Assert.Equal(2, cambio.GetEstadoCamara());
+        Assert.False(cambio.interior);
+        Assert.False(mallas.interior_coche.ActiveSelf);
+        Assert.True(mallas.carroceria_vehiculo.ActiveSelf);
+        Assert.Same(camara.objetivo_camara_exterior, camara.target);
+    }
+
+    [Fact]
+    public void Changing_view_silences_the_game_for_three_tenths_of_a_second()
+    {
+        var cambio = Cargar(out var motor, out _);
+        cambio.CambiarSiguienteVistaCamara();
+        Assert.Equal(0f, AudioListener.Volume);
+        motor.RunFrames(16);
+        Assert.Equal(0f, AudioListener.Volume);
+        motor.RunFrames(3);
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void The_chase_camera_rises_from_the_ground_and_backs_away_then_settles_behind_the_car()
+    {
+        var motor = PistaPruebas.Cargar(TipoDesafio.checkpoint, out _);
+        PistaPruebas.Recorrido(3);
+        motor.RunFrames(1);
+        var camara = GameObject.Find("CamaraExterior")!.GetComponent<CarSmoothFollow>()!;
+        Assert.InRange(camara.distancia_modificable_por_velocidad, 0f, 1f);
+        float altura_inicial = camara.Transform.Position.Y;
+
+        motor.RunSeconds(6f);
+        var coche = PistaPruebas.Coche.Transform;
+        var objetivo = camara.objetivo_camara_exterior.Transform.Position;
+        var hacia_camara = camara.Transform.Position - objetivo;
+        Assert.True(camara.Transform.Position.Y > altura_inicial + 0.5f);
+        Assert.InRange(new Vector2(hacia_camara.X, hacia_camara.Z).Length(), 5.5f, 6.5f);
+        Assert.InRange(hacia_camara.Y, 1.2f, 1.8f);
+        // Behind the car, looking at the target.
+        Assert.True(Vector3.Dot(Vector3.Normalize(hacia_camara), coche.Forward) < -0.9f);
+        Assert.True(Vector3.Dot(camara.Transform.Forward, Vector3.Normalize(-hacia_camara)) > 0.999f);
+    }
+
+    [Theory]
+    [InlineData(1, 30f)]
+    [InlineData(4, -70f)]
+    [InlineData(6, -150f)]
+    public void A_side_view_sits_at_its_angle_round_the_car(int vista, float angulo)
+    {
+        var cambio = Cargar(out var motor, out var camara);
+        for (int i = 0; i < vista; i++) cambio.BotonCambioCamara();
+        Assert.Equal(angulo, camara.angulo_lateral);
+        motor.RunSeconds(8f);
+
+        var coche = PistaPruebas.Coche.Transform;
+        var hacia_camara = camara.Transform.Position - camara.objetivo_camara_exterior.Transform.Position;
+        float rumbo_coche = MathUtil.ToEuler(coche.Rotation).Y;
+        // The camera sits behind the heading turned by the side angle.
+        var esperado = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(0f, rumbo_coche + angulo, 0f));
+        var plano = Vector3.Normalize(new Vector3(hacia_camara.X, 0f, hacia_camara.Z));
+        Assert.True(Vector3.Dot(plano, esperado) > 0.99f);
+    }
+}
