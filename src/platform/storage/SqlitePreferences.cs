@@ -38,18 +38,21 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         // A file that is already there is checked and read through a read-only connection first: closing a
         // read-write connection lets SQLite fold its journal into the file (or delete a journal it cannot read),
         // and a damaged store must be moved aside exactly as it was found.
-        bool checkedReadOnly = File.Exists(path) && CheckAndLoad(SqliteOpenMode.ReadOnly);
+        bool checkedReadOnly = File.Exists(path) && CheckReadOnly();
 
         _connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
         try
         {
             _connection.Open();
-            if (!checkedReadOnly) CheckAndLoad(_connection);
+            if (!checkedReadOnly) Check(_connection);
             Run("PRAGMA journal_mode = WAL");
             // In WAL mode NORMAL may lose the last commits on power loss; FULL syncs the journal on every commit.
             Run("PRAGMA synchronous = FULL");
             Run($"CREATE TABLE IF NOT EXISTS {TableName} (" +
                 "clave TEXT PRIMARY KEY NOT NULL, tipo INTEGER NOT NULL, valor NOT NULL) WITHOUT ROWID");
+            // Values are read through the writer: after a crash only it recovers the journal's last commits,
+            // which a read-only connection may not see.
+            Load(_connection);
 
             _upsert = _connection.CreateCommand();
             _upsert.CommandText =
@@ -181,14 +184,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         Pooling = false,
     }.ToString();
 
-    /// <summary>Checks and reads the file through its own read-only connection; false when that is not possible.</summary>
-    private bool CheckAndLoad(SqliteOpenMode mode)
+    /// <summary>Checks the file through its own read-only connection; false when that is not possible.</summary>
+    private bool CheckReadOnly()
     {
-        using var connection = new SqliteConnection(ConnectionString(mode));
+        using var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
         try
         {
             connection.Open();
-            CheckAndLoad(connection);
+            Check(connection);
             return true;
         }
         catch (SqliteException e) when (IsDamage(e))
@@ -198,12 +201,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (SqliteException e) when (SqliteErrorCodes.Primary(e) == SqliteErrorCodes.ReadOnly)
         {
             // A leftover rollback journal needs a writer to be undone: the check runs on the read-write connection.
-            _values.Clear();
             return false;
         }
     }
 
-    private void CheckAndLoad(SqliteConnection connection)
+    private static void Check(SqliteConnection connection)
     {
         using (var check = connection.CreateCommand())
         {
@@ -218,7 +220,22 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             if (problems.Count > 0)
                 throw new StoreDamagedException("integrity check failed: " + string.Join("; ", problems));
         }
-        if (TableExists(connection)) Load(connection);
+        // A table of our name with other columns is not a store this game wrote.
+        if (TableExists(connection)) ProbeColumns(connection);
+    }
+
+    private static void ProbeColumns(SqliteConnection connection)
+    {
+        using var probe = connection.CreateCommand();
+        probe.CommandText = $"SELECT clave, tipo, valor FROM {TableName} LIMIT 0";
+        try
+        {
+            probe.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (SqliteErrorCodes.Primary(e) == SqliteErrorCodes.Error)
+        {
+            throw new StoreDamagedException($"the table '{TableName}' is not usable: {e.Message.TrimEnd('.')}", e);
+        }
     }
 
     private static bool TableExists(SqliteConnection connection)
