@@ -138,6 +138,8 @@ public class ParticleSystemTests
             ground.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
         });
         engine.RunFrames(120);
+        // Steady state: every path (bursts, pool reuse, collision reports) has run once before measuring.
+        for (int i = 0; i < 300; i++) ps.Simulate(1f / 60f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) ps.Simulate(1f / 60f);
         long after = GC.GetAllocatedBytesForCurrentThread();
