@@ -205,6 +205,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         var body = rb.Body;
         if (body == null) return;
+        RestoreTruePose(rb);
+        rb.InterpolationValid = false;
         rb.StoreVelocities(body.Velocity.ToN(), body.AngularVelocity.ToN());
         ForgetBody(body);
         for (int i = 0; i < _colliders.Count; i++)
@@ -516,6 +518,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         EnsureStructure();
         MoveStaticColliders();
         BeforeStep(stepSeconds);
+        RecordPreviousPoses();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].QueryGround();
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -523,6 +526,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         AfterStep();
+        RecordTruePoses();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].AfterStep(stepSeconds);
         FinishTriggers();
         QueueStays();
@@ -616,6 +620,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         body.SetActivationState(true);
         rb.WrittenLocalPosition = t.LocalPosition;
         rb.WrittenLocalRotation = t.LocalRotation;
+        // The pose given is the true one now; the next step starts the drawn poses afresh from it.
+        rb.ShowingInterpolated = false;
+        rb.InterpolationValid = false;
         for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].Teleported();
     }
 

@@ -54,6 +54,13 @@ public sealed class Rigidbody : Component
     internal Quaternion WrittenLocalRotation;
     internal Vector3 ShapeCentroid;
 
+    // Drawing poses between steps (local space): the pose before the last step and the true pose after it.
+    private bool _interpolate;
+    internal bool InterpolationValid;
+    internal bool ShowingInterpolated;
+    internal Vector3 PreviousLocalPosition, TrueLocalPosition;
+    internal Quaternion PreviousLocalRotation, TrueLocalRotation;
+
     /// <summary>Kilograms.</summary>
     public float Mass
     {
@@ -80,6 +87,22 @@ public sealed class Rigidbody : Component
     {
         get => _angularDrag;
         set => _angularDrag = Math.Max(0f, value);
+    }
+
+    /// <summary>
+    /// Outside physics steps (per-frame code, drawing) the transform shows the pose between the last two physics
+    /// states, by how far game time has run past the last step; physics and FixedUpdate see the true pose. Smooths
+    /// moving bodies when frames come faster than the 50 Hz steps. Writing the transform still teleports the body.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            if (_interpolate == value) return;
+            _interpolate = value;
+            InterpolationValid = false;
+        }
     }
 
     public bool UseGravity
