@@ -589,13 +589,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
             }
             if (moved) TeleportToTransform(rb);
 
+            var v0 = body.Data.Velocity;
+            var w0 = body.Data.AngularVelocity;
             rb.ApplyAccumulated(dt);
             if (body.MotionType == MotionType.Dynamic && body.IsActive)
             {
                 // Drag as game code expects it: v ← v / (1 + drag·dt) each step.
-                if (rb.Drag > 0f) body.Velocity = (body.Velocity.ToN() / (1f + rb.Drag * dt)).ToJ();
-                if (rb.AngularDrag > 0f) body.AngularVelocity = (body.AngularVelocity.ToN() / (1f + rb.AngularDrag * dt)).ToJ();
+                if (rb.Drag > 0f) BodyImpulses.SetVelocity(body, body.Velocity.ToN() / (1f + rb.Drag * dt));
+                if (rb.AngularDrag > 0f) BodyImpulses.SetAngularVelocity(body, body.AngularVelocity.ToN() / (1f + rb.AngularDrag * dt));
             }
+            BodyImpulses.RefreshBounds(body, v0, w0);
         }
     }
 

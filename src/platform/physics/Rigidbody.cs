@@ -308,8 +308,9 @@ public sealed class Rigidbody : Component
             ref var data = ref body.Data;
             var linear = (_impulse + _force * dt) / _mass + _deltaV;
             var angular = JitterMath.Mul(data.InverseInertiaWorld, _angularImpulse + _torque * dt) + _deltaW;
-            body.Velocity = (body.Velocity.ToN() + linear).ToJ();
-            body.AngularVelocity = (body.AngularVelocity.ToN() + angular).ToJ();
+            // The caller refreshes the broad phase once after its batch (BodyImpulses.RefreshBounds).
+            BodyImpulses.SetVelocity(body, body.Velocity.ToN() + linear);
+            BodyImpulses.SetAngularVelocity(body, body.AngularVelocity.ToN() + angular);
             body.SetActivationState(true);
         }
         _force = _torque = _impulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
