@@ -19,6 +19,9 @@ public sealed class GameOptions
     /// <summary>Frames to run before exiting (smoke test), or 0 to run until closed.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Multisampling asked for with --msaa (true: on, false: off), or null to decide by the renderer.</summary>
+    public bool? Msaa { get; private set; }
+
     public bool Help { get; private set; }
 
     public int Width => Size?.width ?? DefaultWidth;
@@ -32,6 +35,7 @@ public sealed class GameOptions
                               (also at the --size given, when there is one)
           --size WxH          window size in pixels (at least 960x540)
           --frames N          run N frames, then exit (smoke test)
+          --msaa on|off       4x multisampling (default: on, off on a software rasteriser)
           --help              show this help
         Keys: F11 or Alt+Enter full screen, F3 frame rate.
         """;
@@ -65,6 +69,15 @@ public sealed class GameOptions
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
                         throw new ArgumentException($"--frames needs a positive whole number, not '{n}'.");
                     o.Frames = frames;
+                    break;
+                case "--msaa":
+                    var m = Value(args, ref i);
+                    o.Msaa = m switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException($"--msaa needs on or off, not '{m}'."),
+                    };
                     break;
                 default:
                     throw new ArgumentException($"Unknown option '{a}' (try --help).");

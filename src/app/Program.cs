@@ -98,7 +98,8 @@ public static class Program
         engine.Services.CanOpenBrowser = true;
         if (engine.Scenes.FirstScene == null) ShowcaseScene.Register(engine.Scenes);
 
-        using var window = GameWindow.Open(engine, options.Width, options.Height);
+        using var window = GameWindow.Open(engine, options.Width, options.Height, options.Msaa);
+        Log.Info($"Renderer: {window.Renderer ?? "unknown"}; multisampling {(window.Msaa ? "4x" : "off")}.");
         AddDrawLayers(window, engine);
         // Declared after the window so it closes first, while the window (and raylib) still stand.
         using var audio = new RaylibAudioOutput(engine);

@@ -42,22 +42,49 @@ public sealed class GameWindow : IEngineSystem, IDisposable
                !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>Opens the window and adds it to the engine as the drawing system.</summary>
-    public static GameWindow Open(Engine engine, int width, int height)
+    /// <summary>The OpenGL renderer's name (GL_RENDERER), or null when it could not be read.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Msaa { get; private set; }
+
+    /// <summary>
+    /// Opens the window and adds it to the engine as the drawing system. <paramref name="msaa"/> null turns 4x
+    /// multisampling on unless the renderer is a software rasteriser, where it costs about half the frame rate.
+    /// </summary>
+    public static GameWindow Open(Engine engine, int width, int height, bool? msaa = null)
     {
         if (!HasDisplay()) throw new InvalidOperationException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be created.");
+        bool multisampled = msaa ?? true;
+        InitWindow(width, height, multisampled);
+        string? renderer = GraphicsInfo.Renderer();
+        if (msaa == null && GraphicsInfo.IsSoftwareRasteriser(renderer))
+        {
+            // Multisampling is fixed when the window's surface is made, so the window is made again without it,
+            // before anything has been loaded onto the GPU.
+            Raylib.CloseWindow();
+            multisampled = false;
+            InitWindow(width, height, multisampled);
+            renderer = GraphicsInfo.Renderer();
+        }
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Esc belongs to the game (pause, back); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new GameWindow(engine);
+        var window = new GameWindow(engine) { Renderer = renderer, Msaa = multisampled };
         window.UpdateScreenSize();
         window.AddLayer(window.FrameRate);
         engine.AddSystem(window);
         return window;
+    }
+
+    private static void InitWindow(int width, int height, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be created.");
     }
 
     /// <summary>Adds something to draw each frame; layers draw lowest <see cref="IDrawLayer.Order"/> first.</summary>

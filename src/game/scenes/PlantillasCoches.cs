@@ -70,6 +70,8 @@ public static class PlantillasCoches
         rb.Mass = a.Masa;
         rb.NeverSleep = true;
         rb.ContinuousCollision = true;
+        // Drawn between physics steps, so the car and the chase camera do not judder at frame rates above 50 Hz.
+        rb.Interpolate = true;
     }
 
     /// <summary>Front right, front left, rear right, rear left.</summary>

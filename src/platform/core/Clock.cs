@@ -48,6 +48,12 @@ public sealed class Clock
     /// <summary>Frames per second the window loop is paced at (-1: as fast as it can).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a fraction of a step (0 to just under 1): the
+    /// weight of the newest physics state when drawing between two of them.
+    /// </summary>
+    public float FixedStepAlpha => (float)Math.Min(_accumulator / FixedStep, 1.0);
+
     public long FrameCount { get; private set; }
     public long FixedStepCount { get; private set; }
     public bool InFixedStep { get; internal set; }

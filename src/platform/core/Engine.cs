@@ -182,6 +182,7 @@ public sealed class Engine
                 Clock.InFixedStep = false;
             }
         }
+        for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStepsDone();
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdate();

@@ -12,6 +12,9 @@ public interface IEngineSystem
     /// <summary>After every component's FixedUpdate of one physics step: integrate and report contacts.</summary>
     void PhysicsStep(float stepSeconds) { }
 
+    /// <summary>After the frame's physics steps (none, one or several), before Update.</summary>
+    void PhysicsStepsDone() { }
+
     /// <summary>After LateUpdate: draw, mix audio.</summary>
     void EndFrame() { }
 

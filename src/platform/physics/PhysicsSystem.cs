@@ -205,6 +205,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         var body = rb.Body;
         if (body == null) return;
+        RestoreTruePose(rb);
+        rb.InterpolationValid = false;
         rb.StoreVelocities(body.Velocity.ToN(), body.AngularVelocity.ToN());
         ForgetBody(body);
         for (int i = 0; i < _colliders.Count; i++)
@@ -516,6 +518,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         EnsureStructure();
         MoveStaticColliders();
         BeforeStep(stepSeconds);
+        RecordPreviousPoses();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].QueryGround();
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -523,6 +526,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         AfterStep();
+        RecordTruePoses();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].AfterStep(stepSeconds);
         FinishTriggers();
         QueueStays();
@@ -585,13 +589,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
             }
             if (moved) TeleportToTransform(rb);
 
+            var v0 = body.Data.Velocity;
+            var w0 = body.Data.AngularVelocity;
             rb.ApplyAccumulated(dt);
             if (body.MotionType == MotionType.Dynamic && body.IsActive)
             {
                 // Drag as game code expects it: v ← v / (1 + drag·dt) each step.
-                if (rb.Drag > 0f) body.Velocity = (body.Velocity.ToN() / (1f + rb.Drag * dt)).ToJ();
-                if (rb.AngularDrag > 0f) body.AngularVelocity = (body.AngularVelocity.ToN() / (1f + rb.AngularDrag * dt)).ToJ();
+                if (rb.Drag > 0f) BodyImpulses.SetVelocity(body, body.Velocity.ToN() / (1f + rb.Drag * dt));
+                if (rb.AngularDrag > 0f) BodyImpulses.SetAngularVelocity(body, body.AngularVelocity.ToN() / (1f + rb.AngularDrag * dt));
             }
+            BodyImpulses.RefreshBounds(body, v0, w0);
         }
     }
 
@@ -616,6 +623,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
         body.SetActivationState(true);
         rb.WrittenLocalPosition = t.LocalPosition;
         rb.WrittenLocalRotation = t.LocalRotation;
+        // The pose given is the true one now; the next step starts the drawn poses afresh from it.
+        rb.ShowingInterpolated = false;
+        rb.InterpolationValid = false;
         for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].Teleported();
     }
 

@@ -54,6 +54,13 @@ public sealed class Rigidbody : Component
     internal Quaternion WrittenLocalRotation;
     internal Vector3 ShapeCentroid;
 
+    // Drawing poses between steps (local space): the pose before the last step and the true pose after it.
+    private bool _interpolate;
+    internal bool InterpolationValid;
+    internal bool ShowingInterpolated;
+    internal Vector3 PreviousLocalPosition, TrueLocalPosition;
+    internal Quaternion PreviousLocalRotation, TrueLocalRotation;
+
     /// <summary>Kilograms.</summary>
     public float Mass
     {
@@ -80,6 +87,22 @@ public sealed class Rigidbody : Component
     {
         get => _angularDrag;
         set => _angularDrag = Math.Max(0f, value);
+    }
+
+    /// <summary>
+    /// Outside physics steps (per-frame code, drawing) the transform shows the pose between the last two physics
+    /// states, by how far game time has run past the last step; physics and FixedUpdate see the true pose. Smooths
+    /// moving bodies when frames come faster than the 50 Hz steps. Writing the transform still teleports the body.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            if (_interpolate == value) return;
+            _interpolate = value;
+            InterpolationValid = false;
+        }
     }
 
     public bool UseGravity
@@ -285,8 +308,9 @@ public sealed class Rigidbody : Component
             ref var data = ref body.Data;
             var linear = (_impulse + _force * dt) / _mass + _deltaV;
             var angular = JitterMath.Mul(data.InverseInertiaWorld, _angularImpulse + _torque * dt) + _deltaW;
-            body.Velocity = (body.Velocity.ToN() + linear).ToJ();
-            body.AngularVelocity = (body.AngularVelocity.ToN() + angular).ToJ();
+            // The caller refreshes the broad phase once after its batch (BodyImpulses.RefreshBounds).
+            BodyImpulses.SetVelocity(body, body.Velocity.ToN() + linear);
+            BodyImpulses.SetAngularVelocity(body, body.AngularVelocity.ToN() + angular);
             body.SetActivationState(true);
         }
         _force = _torque = _impulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;

@@ -209,6 +209,8 @@ public sealed class WheelCollider : Component
         ShareWeight(wheels, rb.Mass);
         float g = gravity.Length();
         var gravityStep = body.AffectedByGravity ? gravity * dt : Vector3.Zero;
+        var v0 = body.Data.Velocity;
+        var w0 = body.Data.AngularVelocity;
 
         for (int i = 0; i < wheels.Count; i++) wheels[i].Suspend(body, dt, g, gravityStep);
 
@@ -217,6 +219,7 @@ public sealed class WheelCollider : Component
                 if (wheels[i]._contact) wheels[i].Grip(body, gravityStep);
 
         for (int i = 0; i < wheels.Count; i++) wheels[i].FinishSubstep(body, gravityStep);
+        BodyImpulses.RefreshBounds(body, v0, w0);
     }
 
     /// <summary>
@@ -293,7 +296,7 @@ public sealed class WheelCollider : Component
         float force = _sprungMass * g + spring.Spring * (compression - rest) + spring.Damper * compressionRate;
         force = MathF.Max(force, 0f);
         var impulse = up * (force * dt);
-        body.ApplyImpulse(impulse.ToJ(), apply.ToJ());
+        BodyImpulses.Apply(body, impulse, apply);
         PushGround(-impulse, _contactPoint);
 
         // Bump stop: at full compression the wheel meets the body. It stops the compression outright (a hard landing
@@ -307,7 +310,7 @@ public sealed class WheelCollider : Component
             {
                 float stop = (rate - wanted) * EffectiveMass(body, _lever, up);
                 var j = up * stop;
-                body.ApplyImpulse(j.ToJ(), apply.ToJ());
+                BodyImpulses.Apply(body, j, apply);
                 PushGround(-j, _contactPoint);
                 force += stop / dt;
             }
@@ -376,7 +379,7 @@ public sealed class WheelCollider : Component
         _impulseBrake += heldPart * Radius;
         _omega -= freePart * Radius / iw;
         var impulse = _forward * dF + _side * dS;
-        body.ApplyImpulse(impulse.ToJ(), (body.Position.ToN() + _lever).ToJ());
+        BodyImpulses.Apply(body, impulse, body.Position.ToN() + _lever);
         PushGround(-impulse, _contactPoint);
     }
 
