@@ -6,8 +6,9 @@ namespace Barrizal.Juego.Tests.Course;
 
 /// <summary>
 /// Drives the player car through the on-screen buttons, as fingers would, towards the active checkpoint: steers
-/// while the checkpoint is off to a side, eases off in tight turns, backs out when stuck, and closes the low-range
-/// information panel with its close button when it appears.
+/// while the checkpoint is off to a side, eases off in tight turns, backs out when stuck, puts the car back on its
+/// wheels with the HUD's flip button when it has rolled over, and closes the low-range information panel with its
+/// close button when it appears.
 /// </summary>
 internal sealed class PilotoAutomatico
 {
@@ -20,12 +21,14 @@ internal sealed class PilotoAutomatico
     readonly Transform coche;
     readonly GestionCheckPoints recorrido;
     readonly GameObject panel, cerrarPanel;
+    readonly GameObject? voltear;
 
     bool acelerador, freno;
     GameObject? giro;
-    float parado, marchaAtras;
+    float parado, marchaAtras, volcado;
 
     public int PanelesCerrados { get; private set; }
+    public int Vuelcos { get; private set; }
 
     public PilotoAutomatico(Engine motor)
     {
@@ -37,6 +40,7 @@ internal sealed class PilotoAutomatico
         recorrido = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!;
         panel = GameObject.FindIncludingInactive("PanelInformacionReductora")!;
         cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel")!;
+        voltear = GameObject.FindIncludingInactive("BotonVoltearCoche");
     }
 
     /// <summary>Frames of one physics step each until the race has ended or <paramref name="limite"/> seconds of game time have passed; returns the game time at the end, NaN if it did not end.</summary>
@@ -62,6 +66,16 @@ internal sealed class PilotoAutomatico
         {
             motor.Tap(cerrarPanel);
             PanelesCerrados++;
+            return;
+        }
+        // Rolled over and at rest: a player would press the flip button.
+        volcado = coche.Up.Y < 0.3f && cuerpo.Velocity.Length() < 1f ? volcado + Paso : 0f;
+        if (volcado > 1.5f && voltear != null && voltear.ActiveInHierarchy)
+        {
+            volcado = 0f;
+            SoltarTodo();
+            motor.Tap(voltear);
+            Vuelcos++;
             return;
         }
         int k = VariablesGlobales.variable_contador_checkpoints;
