@@ -25,7 +25,7 @@ public static class Escenas
         escenas.Add(EscenasEscenarios.libre, EscenasEscenarios.ConstruirLibre);
         escenas.Add(EscenasEscenarios.versus, EscenasEscenarios.ConstruirVersus);
 
-        Proximamente(escenas, "ESCENA_SELECCION_COCHE", TextosEscritorio.seleccion_coche);
+        escenas.Add(SalaExposicion.nombre, SalaExposicion.Construir);
         escenas.Add(EscenaPreviaPartida.nombre, EscenaPreviaPartida.Construir);
         foreach (var escena in EscenaProximamente.escenas_juego) Proximamente(escenas, escena, TextosEscritorio.carrera);
         escenas.Add(EscenaIntermedia.nombre, EscenaIntermedia.Construir);

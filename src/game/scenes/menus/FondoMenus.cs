@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Barrizal.Platform;
 
@@ -11,6 +12,12 @@ namespace Barrizal.Juego;
 public static class FondoMenus
 {
     private const float tamano_valle = 420f;
+    private const int variantes_arbol = 12;
+    private const int variantes_roca = 8;
+
+    // Every menu scene shows the same backdrop: its meshes are made once per run and shared, so a scene change
+    // neither rebuilds nor re-uploads them.
+    private static Dictionary<string, Mesh> mallas = new();
 
     public static void Crear(bool con_coche = true)
     {
@@ -55,7 +62,7 @@ public static class FondoMenus
 
     private static void Valle()
     {
-        var suelo = ProceduralMesh.GroundPlane(tamano_valle, 96, AlturaValle, ColorValle);
+        var suelo = Malla("Valle", () => ProceduralMesh.GroundPlane(tamano_valle, 96, AlturaValle, ColorValle));
         MeshRenderer.Create("Valle", suelo, Material("Valle", flat: true));
     }
 
@@ -93,9 +100,11 @@ public static class FondoMenus
             float x = MathF.Cos(angulo) * radio, z = MathF.Sin(angulo) * radio;
             // Keep the track clear.
             if (z > 0f && MathF.Abs(x - MathF.Sin(z * 0.04f) * 8f) < 7f) continue;
-            var tipo = i % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf;
-            var arbol = MeshRenderer.Create("Arbol", ProceduralMesh.Tree(i, tipo, 7f + (float)azar.NextDouble() * 6f), material, raiz.Transform);
+            int variante = i % variantes_arbol;
+            var malla = Malla("Arbol_" + variante, () => ProceduralMesh.Tree(variante, variante % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf, 9f));
+            var arbol = MeshRenderer.Create("Arbol", malla, material, raiz.Transform);
             arbol.Transform.LocalPosition = new Vector3(x, AlturaValle(x, z) - 0.2f, z);
+            arbol.Transform.LocalScale = Vector3.One * (0.8f + (float)azar.NextDouble() * 0.6f);
             arbol.Transform.LocalRotation = MathUtil.Euler(0f, (float)azar.NextDouble() * 360f, 0f);
         }
         for (int i = 0; i < 40; i++)
@@ -103,9 +112,11 @@ public static class FondoMenus
             float angulo = (float)(azar.NextDouble() * Math.PI * 2.0);
             float radio = 12f + (float)azar.NextDouble() * 90f;
             float x = MathF.Cos(angulo) * radio, z = MathF.Sin(angulo) * radio;
-            var roca = MeshRenderer.Create("Roca", ProceduralMesh.Rock(100 + i, 0.6f + (float)azar.NextDouble() * 1.8f,
-                new Color(0.56f, 0.54f, 0.5f)), rocas, raiz.Transform);
+            int variante = i % variantes_roca;
+            var malla = Malla("Roca_" + variante, () => ProceduralMesh.Rock(100 + variante, 1f, new Color(0.56f, 0.54f, 0.5f)));
+            var roca = MeshRenderer.Create("Roca", malla, rocas, raiz.Transform);
             roca.Transform.LocalPosition = new Vector3(x, AlturaValle(x, z), z);
+            roca.Transform.LocalScale = Vector3.One * (0.6f + (float)azar.NextDouble() * 1.8f);
         }
     }
 
@@ -113,10 +124,10 @@ public static class FondoMenus
     private static void CocheEnPlataforma()
     {
         var plataforma = MeshRenderer.Create("Plataforma",
-            ProceduralMesh.Cylinder(4.2f, 0.3f, 40, new Color(0.2f, 0.21f, 0.23f)), Material("Plataforma", flat: false));
+            Malla("Plataforma", () => ProceduralMesh.Cylinder(4.2f, 0.3f, 40, new Color(0.2f, 0.21f, 0.23f))), Material("Plataforma", flat: false));
         plataforma.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         var aro = MeshRenderer.Create("AroPlataforma",
-            ProceduralMesh.Cylinder(4.35f, 0.18f, 40, PaletaMenus.Acento), Material("AroPlataforma", flat: false));
+            Malla("AroPlataforma", () => ProceduralMesh.Cylinder(4.35f, 0.18f, 40, PaletaMenus.Acento)), Material("AroPlataforma", flat: false));
         aro.Transform.LocalPosition = new Vector3(0f, 0.09f, 0f);
 
         var coche = new GameObject("CocheExpuesto");
@@ -124,9 +135,9 @@ public static class FondoMenus
         coche.Transform.LocalRotation = MathUtil.Euler(0f, 35f, 0f);
         coche.AddComponent<GiroContinuo>().grados_por_segundo = -9f;
         var opciones = new CarBodyOptions { Paint = new Color(0.82f, 0.22f, 0.1f) };
-        MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(opciones), Material("Carroceria", flat: true), coche.Transform);
+        MeshRenderer.Create("Carroceria", Malla("Carroceria", () => ProceduralMesh.CarBody(opciones)), Material("Carroceria", flat: true), coche.Transform);
 
-        var rueda = ProceduralMesh.Wheel(0.46f, 0.34f, new Color(0.1f, 0.1f, 0.1f), new Color(0.7f, 0.7f, 0.72f));
+        var rueda = Malla("Rueda", () => ProceduralMesh.Wheel(0.46f, 0.34f, new Color(0.1f, 0.1f, 0.1f), new Color(0.7f, 0.7f, 0.72f)));
         var material_rueda = Material("Ruedas", flat: true);
         float media_via = opciones.Width * 0.5f - 0.05f, eje = opciones.Length * 0.31f;
         foreach (var (x, z) in new[] { (-media_via, eje), (media_via, eje), (-media_via, -eje), (media_via, -eje) })
@@ -135,6 +146,16 @@ public static class FondoMenus
             r.Transform.LocalPosition = new Vector3(x, 0.46f, z);
             r.Transform.LocalRotation = MathUtil.Euler(0f, x < 0f ? 180f : 0f, 0f);
         }
+    }
+
+    private static Mesh Malla(string nombre, Func<Mesh> crear)
+    {
+        if (!mallas.TryGetValue(nombre, out var malla))
+        {
+            malla = crear();
+            mallas[nombre] = malla;
+        }
+        return malla;
     }
 
     private static Material Material(string nombre, bool flat) => new(nombre) { Color = Color.White, FlatShading = flat };
