@@ -75,7 +75,7 @@ internal sealed class AdOverlay
         backdrop.GetComponent<RectTransform>()!.Stretch();
         var floor = UiFactory.Panel(root, "Floor", new Color(0.1f, 0.11f, 0.14f, 1f), 0f);
         floor.RaycastTarget = false;
-        floor.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(4000f, 340f));
+        floor.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 250f));
         var glow = UiFactory.Panel(root, "Glow", new Color(1f, 1f, 1f, 0.06f), 400f);
         glow.RaycastTarget = false;
         glow.GetComponent<RectTransform>()!.Place(Anchor.Center, new Vector2(0f, -60f), new Vector2(1500f, 800f));

@@ -82,19 +82,19 @@ public static class PanelCosmetico
         if (aviso == null) return;
         aviso.SetParent(null, false);
         aviso.SetParent(panel, false);
-        aviso.GameObject.GetComponent<RectTransform>()!.Place(Anchor.Top, new Vector2(0f, -100f), new Vector2(640f, 320f));
+        aviso.GameObject.GetComponent<RectTransform>()!.Place(Anchor.Top, new Vector2(0f, -90f), new Vector2(640f, 300f));
     }
 
     private static void Colores(Transform panel, ModificacionesEsteticasCoche pintor, LogicaModificacionesCoche panel_logica)
     {
-        ConstructorUI.Texto("TituloPintura", panel, Anchor.Top, new Vector2(0f, -36f), new Vector2(620f, 70f), TextosEscritorio.Texto(pintura), 48f,
+        ConstructorUI.Texto("TituloPintura", panel, Anchor.Top, new Vector2(0f, -30f), new Vector2(620f, 60f), TextosEscritorio.Texto(pintura), 48f,
             TextAnchor.MiddleLeft, negrita: true);
         var botones = new Image[paleta.Length];
         var bordes = new GameObject[paleta.Length];
         for (int i = 0; i < paleta.Length; i++)
         {
             int indice = i;
-            var pos = new Vector2(-225f + (i % 4) * 150f, -120f - (i / 4) * 150f);
+            var pos = new Vector2(-225f + (i % 4) * 150f, -110f - (i / 4) * 145f);
             var borde = ConstructorUI.Panel("BordeColor_" + i, panel, Anchor.Top, pos + new Vector2(0f, 10f), new Vector2(140f, 140f), PaletaMenus.Acento, 30f);
             borde.RaycastTarget = false;
             bordes[i] = borde.GameObject;
@@ -110,11 +110,11 @@ public static class PanelCosmetico
 
     private static void Ruedas(Transform panel, LogicaModificacionesCoche panel_logica, TextoEscenaSeleccionCoche textos)
     {
-        ConstructorUI.Texto("TituloRuedas", panel, Anchor.Top, new Vector2(0f, -440f), new Vector2(620f, 70f), TextosEscritorio.Texto(ruedas), 48f,
+        ConstructorUI.Texto("TituloRuedas", panel, Anchor.Top, new Vector2(0f, -400f), new Vector2(620f, 60f), TextosEscritorio.Texto(ruedas), 48f,
             TextAnchor.MiddleLeft, negrita: true);
-        var marco = ConstructorUI.Panel("MarcoRueda", panel, Anchor.Top, new Vector2(0f, -520f), new Vector2(220f, 180f), PaletaMenus.PanelClaro);
+        var marco = ConstructorUI.Panel("MarcoRueda", panel, Anchor.Top, new Vector2(0f, -470f), new Vector2(200f, 160f), PaletaMenus.PanelClaro);
         marco.RaycastTarget = false;
-        panel_logica.icono_rueda_actual = ConstructorUI.Icono("IconoRuedaActual", marco.Transform, UiSprites.Gear, Anchor.Center, Vector2.Zero, 150f,
+        panel_logica.icono_rueda_actual = ConstructorUI.Icono("IconoRuedaActual", marco.Transform, UiSprites.Gear, Anchor.Center, Vector2.Zero, 132f,
             PaletaMenus.Texto);
         int n = RuedasJuego.juegos.Length;
         panel_logica.array_texturas_ruedas = new string[n];
@@ -125,10 +125,10 @@ public static class PanelCosmetico
             var llanta = RuedasJuego.juegos[k].Llanta;
             panel_logica.array_colores_ruedas[k] = new Color(0.35f + llanta.R * 0.65f, 0.35f + llanta.G * 0.65f, 0.35f + llanta.B * 0.65f);
         }
-        Flecha(panel, "BotonIzquierdaRueda", new Vector2(-200f, -550f), UiSprites.ArrowLeft, panel_logica.BotonIzquierdaRueda);
-        Flecha(panel, "BotonDerechaRueda", new Vector2(200f, -550f), UiSprites.ArrowRight, panel_logica.BotonDerechaRueda);
-        panel_logica.texto_info_rueda_actual = ConstructorUI.Texto("TextoInfoRuedaActual", panel, Anchor.Top, new Vector2(0f, -705f),
-            new Vector2(220f, 44f), "1/" + n, 34f, color: PaletaMenus.TextoSuave, negrita: true);
+        Flecha(panel, "BotonIzquierdaRueda", new Vector2(-200f, -495f), UiSprites.ArrowLeft, panel_logica.BotonIzquierdaRueda);
+        Flecha(panel, "BotonDerechaRueda", new Vector2(200f, -495f), UiSprites.ArrowRight, panel_logica.BotonDerechaRueda);
+        panel_logica.texto_info_rueda_actual = ConstructorUI.Texto("TextoInfoRuedaActual", panel, Anchor.Top, new Vector2(0f, -636f),
+            new Vector2(220f, 40f), "1/" + n, 34f, color: PaletaMenus.TextoSuave, negrita: true);
 
         var equipar = ConstructorUI.Boton("BotonEquiparRueda", panel, Anchor.BottomRight, new Vector2(-40f, 40f), new Vector2(300f, 96f),
             panel_logica.BotonMontarRueda, PaletaMenus.Acento);
