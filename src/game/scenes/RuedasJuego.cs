@@ -38,6 +38,36 @@ public static class RuedasJuego
         }
     }
 
+    /// <summary>
+    /// Gives a race car its wheel-set mount points: one in each wheel's turning part (a second one outside each twin
+    /// rear wheel), where the stock tyres made way; <see cref="RuedasMontadas"/> fits the saved set at start.
+    /// </summary>
+    public static RuedasMontadas MontarEnCoche(GameObject coche, Transform modelo, AjusteCoche a)
+    {
+        string[] nombres = { "Rueda_DD", "Rueda_DI", "Rueda_TD", "Rueda_TI" };
+        bool gemelas = (a.Detalles & DetallesModelo.RuedasGemelas) != 0;
+        var puntos = new System.Collections.Generic.List<Transform>();
+        for (int i = 0; i < nombres.Length; i++)
+        {
+            var giro = modelo.Find(nombres[i])?.Find("Giro");
+            if (giro == null) continue;
+            for (int h = 0; h < giro.ChildCount; h++) giro.GetChild(h).GameObject.SetActive(false);
+            puntos.Add(Punto(giro, "PuntoRueda", a, 0f));
+            if (gemelas && i >= 2) puntos.Add(Punto(giro, "PuntoRuedaGemela", a, 0.02f + ModelosCoches.AnchoRueda(a)));
+        }
+        var montadas = coche.AddComponent<RuedasMontadas>();
+        montadas.array_contenedores_ruedas = puntos.ToArray();
+        return montadas;
+    }
+
+    private static Transform Punto(Transform giro, string nombre, AjusteCoche a, float hacia_fuera)
+    {
+        var punto = new GameObject(nombre, giro).Transform;
+        punto.LocalPosition = new Vector3(hacia_fuera, 0f, 0f);
+        punto.LocalScale = new Vector3(a.RadioRueda, a.RadioRueda, a.RadioRueda);
+        return punto;
+    }
+
     private const string ruta_neumatico = "Ruedas/Neumatico_";
 
     /// <summary>

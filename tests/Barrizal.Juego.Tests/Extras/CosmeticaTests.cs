@@ -116,4 +116,25 @@ public class CosmeticaTests
         Assert.True(vistos.Count >= 10);
         Assert.All(VariablesGlobalesCoches.array_ruedas_inicio_coches, k => Assert.InRange(k, 0, RuedasJuego.juegos.Length - 1));
     }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(5, 2)]  // twin rear wheels: two sets of tyres at the back
+    public void a_race_car_is_fitted_with_its_saved_wheel_set(int coche, int extra)
+    {
+        var prefs = new MemoryPreferences();
+        var motor = Engine.CreateHeadless(prefs);
+        motor.MakeCurrent();
+        VariablesGlobalesCoches.coche_seleccionado = coche;
+        VariablesGlobalesCoches.SetRuedasMontadasCoche(coche, 7);
+        VariablesGlobales.tipo_desafio = TipoDesafio.libre;
+        motor.LoadScene(EscenaPruebas.Nombre);
+        motor.RunFrames(3);
+
+        var montadas = GameObject.FindWithTag("Player")!.GetComponent<RuedasMontadas>()!;
+        Assert.Equal(7, montadas.indice_ruedas);
+        Assert.Equal(4 + (extra == 2 ? 2 : 0), montadas.array_contenedores_ruedas.Length);
+        Assert.All(montadas.array_contenedores_ruedas, p => Assert.Equal("Rueda_7", p.GetChild(0).GameObject.Name.Replace("(Clone)", "").Trim()));
+        Assert.Same(RuedasJuego.MaterialNeumatico(7), montadas.material_neumatico);
+    }
 }
