@@ -26,7 +26,7 @@ public static class Escenas
         escenas.Add(EscenasEscenarios.versus, EscenasEscenarios.ConstruirVersus);
 
         escenas.Add(SalaExposicion.nombre, SalaExposicion.Construir);
-        Proximamente(escenas, "ESCENA_PRECARGA", TextosEscritorio.precarga);
+        escenas.Add(EscenaPreviaPartida.nombre, EscenaPreviaPartida.Construir);
         foreach (var escena in EscenaProximamente.escenas_juego) Proximamente(escenas, escena, TextosEscritorio.carrera);
         escenas.Add(EscenaIntermedia.nombre, EscenaIntermedia.Construir);
         escenas.Add(EscenaResultadoPartida.nombre, EscenaResultadoPartida.Construir);
