@@ -11,7 +11,7 @@ namespace Barrizal.Juego;
 public static class SalaExposicion
 {
     public const string nombre = "ESCENA_SELECCION_COCHE";
-    private const float ancho_fondo_barras = 330f;
+    private const float ancho_fondo_barras = 560f;
     private static readonly string[] iconos_mejoras = { UiSprites.Gauge, UiSprites.ArrowUp, UiSprites.Ring, UiSprites.Gear };
 
     public static void Construir()
@@ -62,15 +62,14 @@ public static class SalaExposicion
         var aro = MeshRenderer.Create("AroPlataforma", ProceduralMesh.Cylinder(5.4f, 0.16f, 48, PaletaMenus.Acento), plano);
         aro.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
 
-        // Lamps on posts round the turntable, so the stage reads as lit even by day.
+        // Low floor lamps round the rim light the stage without standing between the camera and the car.
         var lamparas = new Material("Focos") { Color = Color.White, FlatShading = true };
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 12; i++)
         {
-            float angulo = (45f + 90f * i) * MathUtil.Deg2Rad;
-            var poste = MeshRenderer.Create("Foco_" + i, ProceduralMesh.Box(new Vector3(0.14f, 2.6f, 0.14f), new Color(0.15f, 0.15f, 0.16f)), lamparas);
-            poste.Transform.LocalPosition = new Vector3(MathF.Cos(angulo) * 6.6f, 1.3f, MathF.Sin(angulo) * 6.6f);
-            var luz = MeshRenderer.Create("Lampara", ProceduralMesh.Box(new Vector3(0.5f, 0.3f, 0.3f), new Color(1f, 0.96f, 0.82f)), lamparas, poste.Transform);
-            luz.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);
+            float angulo = 30f * i * MathUtil.Deg2Rad;
+            var foco = MeshRenderer.Create("Foco_" + i, ProceduralMesh.Box(new Vector3(0.45f, 0.12f, 0.2f), new Color(1f, 0.96f, 0.8f)), lamparas);
+            foco.Transform.LocalPosition = new Vector3(MathF.Cos(angulo) * 4.95f, 0.34f, MathF.Sin(angulo) * 4.95f);
+            foco.Transform.LocalRotation = MathUtil.Euler(0f, -30f * i + 90f, 0f);
         }
 
         var giratoria = new GameObject("Giratoria");
