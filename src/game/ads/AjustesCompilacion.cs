@@ -6,3 +6,10 @@ public static class AjustesCompilacion
     /// <summary>Where "More info" on the privacy notice leads; opened in the system browser.</summary>
     public const string url_politica_privacidad = "https://barrizal.example.org/privacidad";
 }
+
+/// <summary>The ad unit identifiers of this build, one per advert kind.</summary>
+public static class IdentificadoresAnuncios
+{
+    public const string id_intersticial = "barrizal-desktop-intersticial-1";
+    public const string id_video_recompensa = "barrizal-desktop-video-recompensa-1";
+}

@@ -44,6 +44,8 @@ public sealed record AjusteCoche
     public required CarBodyOptions Carroceria { get; init; }
     public bool RpmModo0 { get; init; } = true;
     public required IndiceSonido Sonido { get; init; }
+    /// <summary>What the model carries beyond its body and four wheels.</summary>
+    public DetallesModelo Detalles { get; init; }
 
     /// <summary>Throws with the car's index and the bad field when the tuning cannot drive.</summary>
     public void Comprobar()
@@ -59,7 +61,21 @@ public sealed record AjusteCoche
     }
 }
 
-/// <summary>The tuning table of the player cars that have templates.</summary>
+/// <summary>Pieces a car model adds to its body and wheels, so cars of one body kind still look apart.</summary>
+[System.Flags]
+public enum DetallesModelo
+{
+    Ninguno = 0,
+    RuedasGemelas = 1,       // a second tyre outboard of each rear wheel
+    SuspensionVista = 2,     // arms and coil-overs from the frame to every wheel, no fenders hiding them
+    Antivuelco = 4,          // a roll bar or cage over the cab or bed
+    BarraLuces = 8,          // a row of lamps on the roof
+    RuedaRepuesto = 16,      // a spare wheel on the tail or the bed
+    Defensa = 32,            // a bull bar on the nose
+    Baca = 64,               // a roof rack
+}
+
+/// <summary>The tuning table of the twenty player cars.</summary>
 public static class AjustesCoches
 {
     /// <summary>The starter: a mid-size pick-up of about 2.9 t, 0–100 km/h in about 13.6 s.</summary>
@@ -138,5 +154,91 @@ public static class AjustesCoches
         Sonido = IndiceSonido.sonido_dos,
     };
 
-    public static readonly AjusteCoche[] Todos = { Coche0, Coche14 };
+    /// <summary>
+    /// A car derived from a reference one: its torque scales with the mass and inversely with the catalogue's
+    /// acceleration time, so the time holds roughly; the low-range boost follows the transfer-case figure.
+    /// </summary>
+    private static AjusteCoche Derivado(AjusteCoche base_, int indice, float masa, CarBodyOptions carroceria, float radio_rueda,
+        float batalla, float via, IndiceSonido sonido, DetallesModelo detalles = DetallesModelo.Ninguno, float adelanto = 0.25f)
+    {
+        float tiempo = VariablesGlobalesCoches.ModificadoresParametrosCoche(1, indice);
+        float tiempo_base = VariablesGlobalesCoches.ModificadoresParametrosCoche(1, base_.Indice);
+        float transfer = VariablesGlobalesCoches.ModificadoresParametrosCoche(3, indice);
+        float escala = masa / base_.Masa;
+        return base_ with
+        {
+            Indice = indice,
+            Masa = masa,
+            Par = base_.Par * escala * tiempo_base / tiempo,
+            ExtraReductora = transfer * 100f * escala,
+            Muelle = base_.Muelle * escala,
+            Amortiguador = base_.Amortiguador * escala,
+            Carroceria = carroceria,
+            RadioRueda = radio_rueda,
+            MasaRueda = base_.MasaRueda * radio_rueda / base_.RadioRueda,
+            Batalla = batalla,
+            Via = via,
+            AdelantoEjes = adelanto,
+            CentroMasa = new Vector3(0f, carroceria.GroundClearance * 0.8f, base_.CentroMasa.Z),
+            CentroMasaCarrera = new Vector3(0f, carroceria.GroundClearance * 0.68f, base_.CentroMasa.Z),
+            Sonido = sonido,
+            Detalles = detalles,
+        };
+    }
+
+    private static CarBodyOptions Pickup(float largo, float ancho, float bajo, float cuerpo, float cabina, Color pintura) => new()
+    {
+        Kind = CarBodyKind.PickUp, Length = largo, Width = ancho, GroundClearance = bajo, BodyHeight = cuerpo, CabinHeight = cabina, Paint = pintura,
+    };
+
+    private static CarBodyOptions Suv(float largo, float ancho, float bajo, float cuerpo, float cabina, Color pintura) =>
+        Pickup(largo, ancho, bajo, cuerpo, cabina, pintura) with { Kind = CarBodyKind.Suv };
+
+    private const DetallesModelo Trofeo = DetallesModelo.Antivuelco | DetallesModelo.BarraLuces | DetallesModelo.RuedaRepuesto;
+
+    public static readonly AjusteCoche Coche1 = Derivado(Coche0, 1, 2800f, Pickup(4.9f, 1.85f, 0.6f, 0.7f, 0.7f, new Color(0.95f, 0.95f, 0.93f)),
+        0.43f, 3.0f, 1.74f, IndiceSonido.sonido_uno);
+    public static readonly AjusteCoche Coche2 = Derivado(Coche0, 2, 2400f, Pickup(5.0f, 1.8f, 0.58f, 0.8f, 0.66f, new Color(0.3f, 0.5f, 0.72f)),
+        0.42f, 3.1f, 1.7f, IndiceSonido.sonido_cero, DetallesModelo.Defensa);
+    public static readonly AjusteCoche Coche3 = Derivado(Coche0, 3, 2100f, Pickup(4.7f, 1.76f, 0.56f, 0.66f, 0.68f, new Color(0.98f, 0.76f, 0.12f)),
+        0.41f, 2.9f, 1.68f, IndiceSonido.sonido_tres, DetallesModelo.Antivuelco);
+    public static readonly AjusteCoche Coche4 = Derivado(Coche0, 4, 1900f, Pickup(4.4f, 1.7f, 0.55f, 0.64f, 0.66f, new Color(0.25f, 0.62f, 0.3f)),
+        0.4f, 2.7f, 1.62f, IndiceSonido.sonido_tres);
+    public static readonly AjusteCoche Coche5 = Derivado(Coche0, 5, 3400f, Pickup(5.9f, 2.05f, 0.68f, 0.82f, 0.74f, new Color(0.62f, 0.64f, 0.66f)),
+        0.46f, 3.7f, 1.86f, IndiceSonido.sonido_dos, DetallesModelo.RuedasGemelas | DetallesModelo.Defensa);
+    public static readonly AjusteCoche Coche6 = Derivado(Coche0, 6, 2000f, Suv(4.3f, 1.8f, 0.6f, 0.72f, 0.82f, new Color(0.55f, 0.5f, 0.36f)),
+        0.42f, 2.5f, 1.64f, IndiceSonido.sonido_uno, DetallesModelo.RuedaRepuesto | DetallesModelo.Baca, 0f);
+    public static readonly AjusteCoche Coche7 = Derivado(Coche0, 7, 1300f, Suv(3.5f, 1.6f, 0.52f, 0.66f, 0.78f, new Color(0.2f, 0.55f, 0.62f)),
+        0.36f, 2.2f, 1.44f, IndiceSonido.sonido_tres, DetallesModelo.RuedaRepuesto, 0f);
+    public static readonly AjusteCoche Coche8 = Derivado(Coche0, 8, 2800f, Suv(4.8f, 1.95f, 0.6f, 0.74f, 0.72f, new Color(0.12f, 0.13f, 0.15f)),
+        0.45f, 2.9f, 1.7f, IndiceSonido.sonido_uno, DetallesModelo.Ninguno, 0.05f);
+    public static readonly AjusteCoche Coche9 = Derivado(Coche0, 9, 3000f, Suv(4.6f, 2.1f, 1.0f, 0.7f, 0.66f, new Color(0.45f, 0.12f, 0.6f)),
+        0.72f, 3.0f, 2.0f, IndiceSonido.sonido_cero, DetallesModelo.SuspensionVista | DetallesModelo.BarraLuces, 0f);
+    public static readonly AjusteCoche Coche10 = Derivado(Coche0, 10, 3000f, Suv(5.1f, 1.9f, 0.58f, 0.72f, 0.7f, new Color(0.42f, 0.1f, 0.12f)),
+        0.44f, 3.1f, 1.68f, IndiceSonido.sonido_uno, DetallesModelo.Baca, 0.05f);
+    public static readonly AjusteCoche Coche11 = Derivado(Coche0, 11, 3200f, Suv(5.2f, 2.0f, 0.66f, 0.8f, 0.78f, new Color(0.85f, 0.85f, 0.86f)),
+        0.47f, 3.2f, 1.76f, IndiceSonido.sonido_cero, DetallesModelo.Defensa, 0.05f);
+    public static readonly AjusteCoche Coche12 = Derivado(Coche0, 12, 3000f, Suv(4.7f, 1.98f, 0.54f, 0.68f, 0.62f, new Color(0.1f, 0.35f, 0.85f)),
+        0.44f, 2.9f, 1.74f, IndiceSonido.sonido_tres, DetallesModelo.Ninguno, 0.05f);
+    public static readonly AjusteCoche Coche13 = Derivado(Coche0, 13, 3000f, Suv(4.9f, 1.95f, 0.7f, 0.78f, 0.8f, new Color(0.82f, 0.72f, 0.52f)),
+        0.47f, 2.9f, 1.72f, IndiceSonido.sonido_dos, DetallesModelo.Baca | DetallesModelo.Defensa | DetallesModelo.RuedaRepuesto, 0.05f);
+    public static readonly AjusteCoche Coche15 = Derivado(Coche14, 15, 3600f, Coche14.Carroceria with
+        {
+            Length = 7.8f, Width = 2.45f, GroundClearance = 1.1f, BodyHeight = 1.05f, CabinHeight = 1.0f, Paint = new Color(0.9f, 0.55f, 0.1f),
+        },
+        0.54f, 4.6f, 2.14f, IndiceSonido.sonido_dos, DetallesModelo.RuedasGemelas, 0.7f);
+    public static readonly AjusteCoche Coche16 = Derivado(Coche0, 16, 3000f, Pickup(5.5f, 2.1f, 0.8f, 0.72f, 0.7f, new Color(0.95f, 0.42f, 0.08f)),
+        0.52f, 3.4f, 1.96f, IndiceSonido.sonido_cero, Trofeo);
+    public static readonly AjusteCoche Coche17 = Derivado(Coche0, 17, 1900f, Suv(3.9f, 1.5f, 0.62f, 0.5f, 0.62f, new Color(0.85f, 0.9f, 0.15f)),
+        0.5f, 2.7f, 1.95f, IndiceSonido.sonido_tres, DetallesModelo.SuspensionVista | DetallesModelo.Antivuelco, 0f);
+    public static readonly AjusteCoche Coche18 = Derivado(Coche0, 18, 3000f, Pickup(5.4f, 2.05f, 0.72f, 0.68f, 0.66f, new Color(0.08f, 0.5f, 0.45f)),
+        0.5f, 3.35f, 1.92f, IndiceSonido.sonido_tres, DetallesModelo.Antivuelco | DetallesModelo.BarraLuces);
+    public static readonly AjusteCoche Coche19 = Derivado(Coche0, 19, 3000f, Pickup(5.6f, 2.12f, 0.78f, 0.74f, 0.72f, new Color(0.7f, 0.08f, 0.1f)),
+        0.53f, 3.45f, 1.98f, IndiceSonido.sonido_cero, Trofeo | DetallesModelo.Defensa);
+
+    public static readonly AjusteCoche[] Todos =
+    {
+        Coche0, Coche1, Coche2, Coche3, Coche4, Coche5, Coche6, Coche7, Coche8, Coche9,
+        Coche10, Coche11, Coche12, Coche13, Coche14, Coche15, Coche16, Coche17, Coche18, Coche19,
+    };
 }

@@ -27,8 +27,8 @@ public static class Escenas
         escenas.Add(EscenasEscenarios.libre, EscenasEscenarios.ConstruirLibre);
         escenas.Add(EscenasEscenarios.versus, EscenasEscenarios.ConstruirVersus);
 
-        Proximamente(escenas, "ESCENA_SELECCION_COCHE", TextosEscritorio.seleccion_coche);
-        Proximamente(escenas, "ESCENA_PRECARGA", TextosEscritorio.precarga);
+        escenas.Add(SalaExposicion.nombre, SalaExposicion.Construir);
+        escenas.Add(EscenaPreviaPartida.nombre, EscenaPreviaPartida.Construir);
         foreach (var escena in EscenaProximamente.escenas_juego) Proximamente(escenas, escena, TextosEscritorio.carrera);
         escenas.Add(EscenaIntermedia.nombre, EscenaIntermedia.Construir);
         escenas.Add(EscenaResultadoPartida.nombre, EscenaResultadoPartida.Construir);

@@ -33,6 +33,8 @@ public static class PlantillasCoches
         var carroceria = Carroceria(modelo, a);
         var volante = VolanteInterior(modelo, a);
         for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i);
+        RuedasJuego.MontarEnCoche(coche, modelo.Transform, a);
+        PanelCosmetico.PintorCarrera(coche, carroceria.GetComponent<MeshRenderer>()!, a.Indice);
 
         var efectos = PiezasEscenaCarrera.MontarEfectosCoche(coche, Disposicion(a, modelo, carroceria, volante));
         coche.AddComponent<ControlCochePlayer>().script_sonidos = efectos.script_control_sonidos_player;
@@ -172,7 +174,9 @@ public static class PlantillasCoches
     private static GameObject Carroceria(GameObject modelo, AjusteCoche a)
     {
         var pintura = new Material("Pintura " + a.Indice) { FlatShading = true };
-        return MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, modelo.Transform);
+        var carroceria = MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, modelo.Transform);
+        ModelosCoches.Detalles(modelo.Transform, a);
+        return carroceria;
     }
 
     /// <summary>Where the car's effects, sounds, shadow and camera points go.</summary>
@@ -225,10 +229,8 @@ public static class PlantillasCoches
         var giro = new GameObject("Giro", rueda.Transform);
         if (izquierda) giro.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
         var material = new Material("Rueda " + a.Indice) { FlatShading = true };
-        var malla = ProceduralMesh.Wheel(a.RadioRueda, a.RadioRueda * 0.7f, new Color(0.1f, 0.1f, 0.1f), new Color(0.7f, 0.7f, 0.68f));
-        var m = MeshRenderer.Create("Malla", malla, material, giro.Transform);
         // The outer face (hub cap side) looks out of the car.
-        m.Transform.LocalPosition = new Vector3(0.02f, 0f, 0f);
+        ModelosCoches.Llanta(giro.Transform, a, material, i >= 2);
 
         var d = rueda.AddComponent<DinamicaRueda>();
         d.wheel_collider_rueda = fisica;

@@ -18,6 +18,7 @@ public static class EscenaMenuPrincipal
 
     public static void Construir()
     {
+        AnunciosJuego.Crear();
         FondoMenus.Crear();
         MarcoMenus.Sonidos();
         MarcoMenus.Musica();
