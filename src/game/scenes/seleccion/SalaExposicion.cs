@@ -101,14 +101,15 @@ public static class SalaExposicion
 
     private static void PanelPrincipal(Transform gui, EscenaSeleccionCoche logica, TextoEscenaSeleccionCoche textos)
     {
-        var prestaciones = ConstructorUI.Panel("PanelPrestaciones", gui, Anchor.Left, new Vector2(40f, 40f), new Vector2(640f, 380f), PaletaMenus.Panel);
+        var prestaciones = ConstructorUI.Panel("PanelPrestaciones", gui, Anchor.TopLeft, new Vector2(40f, -20f), new Vector2(640f, 380f), PaletaMenus.Panel);
         ConstructorUI.FranjaAcento(prestaciones.Transform);
         var barras = BarrasEstado(prestaciones.Transform, "BarrasPrincipal", new Vector2(0f, -10f),
             out textos.text_potencia, out textos.text_aceleracion, out textos.text_agarre, out textos.text_caja_transfer);
         logica.script_barras_estado_coche_principal = barras;
 
-        Flecha(gui, "BotonFlechaIzquierda", Anchor.Left, new Vector2(700f, 40f), UiSprites.ArrowLeft, logica.BotonFlechaIzquierda);
-        Flecha(gui, "BotonFlechaDerecha", Anchor.Right, new Vector2(-430f, 40f), UiSprites.ArrowRight, logica.BotonFlechaDerecha);
+        // Either side of the turntable, clear of the widest truck.
+        Flecha(gui, "BotonFlechaIzquierda", Anchor.Center, new Vector2(-600f, -40f), UiSprites.ArrowLeft, logica.BotonFlechaIzquierda);
+        Flecha(gui, "BotonFlechaDerecha", Anchor.Center, new Vector2(600f, -40f), UiSprites.ArrowRight, logica.BotonFlechaDerecha);
 
         // The panel buttons down the right edge.
         var mejoras = ConstructorUI.Boton("BotonMejoras", gui, Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(360f, 100f),
@@ -294,7 +295,12 @@ public static class SalaExposicion
             PaletaMenus.PanelClaro);
         marco.RaycastTarget = false;
         logica.script_barras_estado_coche_panel_mejoras = BarrasEstado(marco.Transform, "BarrasPanelMejoras", new Vector2(0f, -10f),
-            out _, out _, out _, out _);
+            out var potencia, out var aceleracion, out var agarre, out var caja);
+        // The binder names one caption per line; these repeat the main panel's in the language of the build.
+        potencia.Text = TextoJuego.potencia;
+        aceleracion.Text = TextoJuego.aceleracion;
+        agarre.Text = TextoJuego.agarre;
+        caja.Text = TextoJuego.caja_transfer;
         control.script_barras_estado_coche_principal = logica.script_barras_estado_coche_principal;
         control.script_barras_estado_coche_panel_mejoras = logica.script_barras_estado_coche_panel_mejoras;
     }
