@@ -8,6 +8,7 @@ public static class Recursos
     public static void Registrar(ResourceRegistry recursos)
     {
         PlantillasCoches.Registrar(recursos);
+        RuedasJuego.Registrar(recursos);
         RegistrarSonidosMotor(recursos);
     }
 

@@ -16,7 +16,7 @@ internal sealed class AdOverlay
     private GameObject? _root;
     private Label _title = null!, _tagline = null!, _countdown = null!, _badge = null!;
     private Image _star = null!, _body = null!, _cabin = null!;
-    private GameObject _close = null!, _countdownChip = null!;
+    private GameObject _close = null!, _countdownChip = null!, _earned = null!;
     private readonly string[] _seconds = new string[61];
     private int _shownSecond = -1;
 
@@ -37,6 +37,7 @@ internal sealed class AdOverlay
         _body.Color = creative.Accent;
         _cabin.Color = new Color(creative.Accent.R * 0.6f, creative.Accent.G * 0.6f, creative.Accent.B * 0.6f, 1f);
         _countdownChip.SetActive(video);
+        _earned.SetActive(false);
         _close.SetActive(video);
         _shownSecond = -1;
         if (video) UpdateCountdown(_service.Settings.RewardedSeconds);
@@ -51,7 +52,10 @@ internal sealed class AdOverlay
     public void ShowClose(bool video)
     {
         if (!_close.ActiveSelf) _close.SetActive(true);
-        if (video && _countdownChip.ActiveSelf) _countdownChip.SetActive(false);
+        if (!video) return;
+        // The countdown gives way to a tick: the reward is in.
+        _countdownChip.SetActive(false);
+        _earned.SetActive(true);
     }
 
     public void UpdateCountdown(float secondsLeft)
@@ -75,7 +79,7 @@ internal sealed class AdOverlay
         backdrop.GetComponent<RectTransform>()!.Stretch();
         var floor = UiFactory.Panel(root, "Floor", new Color(0.1f, 0.11f, 0.14f, 1f), 0f);
         floor.RaycastTarget = false;
-        floor.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(4000f, 340f));
+        floor.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 250f));
         var glow = UiFactory.Panel(root, "Glow", new Color(1f, 1f, 1f, 0.06f), 400f);
         glow.RaycastTarget = false;
         glow.GetComponent<RectTransform>()!.Place(Anchor.Center, new Vector2(0f, -60f), new Vector2(1500f, 800f));
@@ -108,6 +112,10 @@ internal sealed class AdOverlay
         _countdown = UiFactory.Label(chip.Transform, "Seconds", "", 52f, UiTheme.Text);
         _countdown.Bold = true;
         _countdown.GetComponent<RectTransform>()!.Stretch();
+
+        var earned = UiFactory.Icon(root, "RewardEarned", UiSprites.Check, UiTheme.Gold, 96f);
+        earned.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(96f, 96f));
+        _earned = earned.GameObject;
 
         var close = UiFactory.Button(root, "CloseAdvert", "", UiSprites.Cross);
         close.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-100f, -220f), new Vector2(96f, 96f));

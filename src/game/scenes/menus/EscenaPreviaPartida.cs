@@ -105,15 +105,15 @@ public static class EscenaPreviaPartida
 
         // The component goes on after its widgets exist: it sets them up on creation.
         var boton = ConstructorUI.Boton("BotonVerVideo", panel.Transform, Anchor.Bottom, new Vector2(0f, 50f), new Vector2(440f, 120f), () => { });
-        var icono = ConstructorUI.Icono("Icono", boton.Transform, UiSprites.Ring, Anchor.Left, new Vector2(28f, 0f), 72f, PaletaMenus.Texto);
+        var icono = ConstructorUI.Icono("Icono", boton.Transform, UiSprites.Play, Anchor.Left, new Vector2(28f, 0f), 72f, PaletaMenus.Texto);
         ConstructorUI.Texto(ConstructorUI.Relleno("Texto", boton.Transform, 120f, 0f, 20f, 0f), TextosEscritorio.Texto(ver_video), 44f,
             TextAnchor.MiddleLeft, negrita: true).ShrinkToFit = true;
 
         var gestor = new GestionadorRecompensaVideo
         {
             boton_ver_video = icono,
-            textura_activado = UiSprites.Ring,
-            textura_desactivado = UiSprites.Play,
+            textura_activado = UiSprites.Play,
+            textura_desactivado = UiSprites.Check,
             HUD_recompensa_efectuada = hecha.GameObject,
             HUD_informacion_recompensa = info.GameObject,
             recompensa_mas_experiencia = true,

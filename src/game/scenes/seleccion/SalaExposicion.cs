@@ -319,6 +319,7 @@ public static class SalaExposicion
         textos.text_no_disponible = ConstructorUI.Texto(ConstructorUI.Relleno("Texto", aviso.Transform, 20f, 10f, 20f, 10f), "", 36f, negrita: true);
         textos.text_no_disponible.Wrap = true;
         logica.mensaje_no_disponible = aviso.GameObject;
+        PanelCosmetico.Crear(panel.Transform, logica, textos, logica.script_barra_superior);
     }
 
     private static void PanelCabrestante(Transform gui, EscenaSeleccionCoche logica, TextoEscenaSeleccionCoche textos)
