@@ -25,6 +25,8 @@ switch (mode)
         return ParticleBench.Run();
     case "results":
         return ResultsBench.Run();
+    case "showroom":
+        return ShowroomBench.Run();
     case "all":
         int frames = FrameBench.Run();
         if (frames != 0) return frames;
