@@ -44,6 +44,7 @@ public static class SalaExposicion
         logica.gui_mejoras = mejoras.GameObject;
         logica.gui_modificaciones = modificaciones.GameObject;
         logica.panel_cabrestante = cabrestante.GameObject;
+        logica.script_modificador_angulo_camara = CamaraExposicion();
 
         PanelPrincipal(principal.Transform, logica, textos);
         PanelMejoras(mejoras.Transform, logica, textos);
@@ -53,6 +54,22 @@ public static class SalaExposicion
     }
 
     // ---- 3D ----
+
+    /// <summary>
+    /// In the showroom the car turns and the menu camera holds still, so the camera's pivot can swing aside (and the car
+    /// clear the cosmetic panel on the left) while that panel is open.
+    /// </summary>
+    private static ModificadorAnguloCamara CamaraExposicion()
+    {
+        var pivote = GameObject.Find("CamaraMenus")!;
+        pivote.GetComponent<GiroContinuo>()!.Enabled = false;
+        var objetivo = new GameObject("PosicionCamaraModificaciones");
+        objetivo.Transform.Position = new Vector3(-2.2f, 0f, 0f);
+        var angulo = pivote.AddComponent<ModificadorAnguloCamara>();
+        angulo.angulo_modificaciones_coche = 30f;
+        angulo.posicion_objetivo_camara = objetivo.Transform;
+        return angulo;
+    }
 
     private static (GameObject[] modelos, GameObject sombra_0, GameObject sombra_1) Plataforma()
     {
