@@ -1,7 +1,7 @@
 using System;
 using Barrizal.Bench;
 
-// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|particles|results|all] [--dir DIR]
+// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|particles|results|ads|all] [--dir DIR]
 string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 string? dir = null;
 for (int i = 0; i < args.Length - 1; i++)
@@ -27,6 +27,8 @@ switch (mode)
         return ResultsBench.Run();
     case "showroom":
         return ShowroomBench.Run();
+    case "ads":
+        return AdsBench.Run();
     case "all":
         int frames = FrameBench.Run();
         if (frames != 0) return frames;
@@ -37,8 +39,10 @@ switch (mode)
         int physics = PhysicsBench.Run();
         if (physics != 0) return physics;
         int particles = ParticleBench.Run();
-        return particles != 0 ? particles : ResultsBench.Run();
+        if (particles != 0) return particles;
+        int results = ResultsBench.Run();
+        return results != 0 ? results : AdsBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics, particles, results or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics, particles, results, ads or all");
         return 2;
 }

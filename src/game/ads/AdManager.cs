@@ -12,6 +12,8 @@ public class AdManager : Component
 
     private static AdManager instancia;
     private bool duplicada;
+    // The engine whose scene loads this object listens to; a later engine must not be asked to unsubscribe it.
+    private Engine motor;
 
     protected override void Awake()
     {
@@ -28,13 +30,14 @@ public class AdManager : Component
     protected override void OnEnable()
     {
         if (duplicada) return;
-        Engine.Current!.SceneLoadedEvent += EscenaCargada;
+        motor = Engine.Current!;
+        motor.SceneLoadedEvent += EscenaCargada;
     }
 
     protected override void OnDisable()
     {
-        if (duplicada) return;
-        Engine.Current!.SceneLoadedEvent -= EscenaCargada;
+        if (duplicada || motor == null) return;
+        motor.SceneLoadedEvent -= EscenaCargada;
     }
 
     protected override void Start()

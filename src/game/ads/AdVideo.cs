@@ -15,6 +15,8 @@ public class AdVideo : Component
 
     private static AdVideo instancia;
     private bool duplicada;
+    // The engine whose scene loads this object listens to; a later engine must not be asked to unsubscribe it.
+    private Engine motor;
 
     protected override void Awake()
     {
@@ -31,13 +33,14 @@ public class AdVideo : Component
     protected override void OnEnable()
     {
         if (duplicada) return;
-        Engine.Current!.SceneLoadedEvent += EscenaCargada;
+        motor = Engine.Current!;
+        motor.SceneLoadedEvent += EscenaCargada;
     }
 
     protected override void OnDisable()
     {
-        if (duplicada) return;
-        Engine.Current!.SceneLoadedEvent -= EscenaCargada;
+        if (duplicada || motor == null) return;
+        motor.SceneLoadedEvent -= EscenaCargada;
     }
 
     protected override void Start()

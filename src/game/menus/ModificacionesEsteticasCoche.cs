@@ -38,12 +38,7 @@ public class ModificacionesEsteticasCoche : Component
 
     public void EstablecerColorCarroceriaTodos_Los_Coches()
     {
-        for (int c = 0; c < array_materiales_carrocerias.Length; c++)
-        {
-            var material = array_materiales_carrocerias[c];
-            if (material == null) continue;
-            material.SetColor(Material.ColorName, VariablesGlobalesCoches.GetColoresCoche(VariablesGlobalesCoches.GetIndiceColorCarroceriaCoche(c)));
-        }
+        for (int c = 0; c < array_materiales_carrocerias.Length; c++) Pintar(c);
     }
 
     public void LimpiarTodosMaterialesCoches()
@@ -64,10 +59,16 @@ public class ModificacionesEsteticasCoche : Component
     /// <summary>The car on show gets its saved colour.</summary>
     public void EstablecerColorCarroceria()
     {
-        int coche = script_escena_seleccion_coche.GetIndiceCocheActual();
+        Pintar(script_escena_seleccion_coche.GetIndiceCocheActual());
+    }
+
+    private void Pintar(int coche)
+    {
         if (coche < 0 || coche >= array_materiales_carrocerias.Length || array_materiales_carrocerias[coche] == null) return;
-        array_materiales_carrocerias[coche].SetColor(Material.ColorName,
-            VariablesGlobalesCoches.GetColoresCoche(VariablesGlobalesCoches.GetIndiceColorCarroceriaCoche(coche)));
+        var color = VariablesGlobalesCoches.GetColoresCoche(VariablesGlobalesCoches.GetIndiceColorCarroceriaCoche(coche));
+        // A palette never saved (no showroom visit yet) reads as clear black: the car keeps its own paint.
+        if (color.A <= 0f) return;
+        array_materiales_carrocerias[coche].SetColor(Material.ColorName, color);
     }
 
     private static void Lavar(Material[] materiales)

@@ -34,6 +34,7 @@ public static class PlantillasCoches
         var volante = VolanteInterior(modelo, a);
         for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i);
         RuedasJuego.MontarEnCoche(coche, modelo.Transform, a);
+        PanelCosmetico.PintorCarrera(coche, carroceria.GetComponent<MeshRenderer>()!, a.Indice);
 
         var efectos = PiezasEscenaCarrera.MontarEfectosCoche(coche, Disposicion(a, modelo, carroceria, volante));
         coche.AddComponent<ControlCochePlayer>().script_sonidos = efectos.script_control_sonidos_player;

@@ -137,4 +137,32 @@ public class CosmeticaTests
         Assert.All(montadas.array_contenedores_ruedas, p => Assert.Equal("Rueda_7", p.GetChild(0).GameObject.Name.Replace("(Clone)", "").Trim()));
         Assert.Same(RuedasJuego.MaterialNeumatico(7), montadas.material_neumatico);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)] // never in the showroom: no palette saved, the car keeps its own paint
+    public void a_race_car_wears_the_colour_painted_in_the_showroom_and_starts_clean(bool sala, int esperado)
+    {
+        var prefs = new MemoryPreferences();
+        var motor = Engine.CreateHeadless(prefs);
+        motor.MakeCurrent();
+        if (sala)
+        {
+            motor.LoadScene(SalaExposicion.nombre);
+            motor.RunFrames(2);
+            VariablesGlobalesCoches.SetIndiceColorCarroceriaCoche(0, 1);
+        }
+        RuedasJuego.MaterialNeumatico(0).SetFloat(Material.DirtAmountName, 0.7f);
+        VariablesGlobalesCoches.coche_seleccionado = 0;
+        VariablesGlobales.tipo_desafio = TipoDesafio.libre;
+        motor.LoadScene(EscenaPruebas.Nombre);
+        motor.RunFrames(2);
+
+        var player = GameObject.FindWithTag("Player")!;
+        var cuerpo = player.Transform.Find("Modelo")!.Find("Carroceria")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
+        var color = cuerpo.GetColor(Material.ColorName);
+        if (esperado >= 0) Assert.Equal(PanelCosmetico.paleta[esperado], color);
+        else Assert.Equal(1f, color.A);
+        Assert.Equal(0f, RuedasJuego.MaterialNeumatico(0).GetFloat(Material.DirtAmountName));
+    }
 }

@@ -75,6 +75,25 @@ public static class PanelCosmetico
         return panel_logica;
     }
 
+    /// <summary>
+    /// A race car's painter: paints its body from its saved colour (the fixed liveries stay as they are) and washes
+    /// the body and every wheel set's tyres at start.
+    /// </summary>
+    public static ModificacionesEsteticasCoche PintorCarrera(GameObject coche, MeshRenderer carroceria, int indice)
+    {
+        var pintor = coche.AddComponent<ModificacionesEsteticasCoche>();
+        var cuerpo = carroceria.Material;
+        var carrocerias = new Material[AjustesCoches.Todos.Length];
+        bool pintable = !(indice == 2 || (indice >= 5 && indice <= 15));
+        if (pintable && indice >= 0 && indice < carrocerias.Length) carrocerias[indice] = cuerpo;
+        pintor.array_materiales_carrocerias = carrocerias;
+        pintor.array_materiales_carroceria_barro = new[] { cuerpo };
+        var neumaticos = new Material[RuedasJuego.juegos.Length];
+        for (int k = 0; k < neumaticos.Length; k++) neumaticos[k] = RuedasJuego.MaterialNeumatico(k);
+        pintor.array_materiales_neumaticos = neumaticos;
+        return pintor;
+    }
+
     // The notice for a fixed livery lies over the palette, so those cars cannot be painted.
     private static void CubrirColores(Transform panel)
     {
