@@ -25,6 +25,8 @@ switch (mode)
         return ParticleBench.Run();
     case "results":
         return ResultsBench.Run();
+    case "showroom":
+        return ShowroomBench.Run();
     case "ads":
         return AdsBench.Run();
     case "all":

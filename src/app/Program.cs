@@ -39,11 +39,11 @@ public static class Program
             return CourseShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int challenge) ? challenge : 0);
         if (args.Length > 1 && args[0] == "--race-shots")
             return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
-        // The pre-race screen, the adverts and the cosmetic panel in both languages: --extras-shots DIR
-        if (args.Length > 1 && args[0] == "--extras-shots") return ExtrasShots.Run(args[1]);
         // Pictures of the car selection screen: --showroom-shots DIR
         if (args.Length > 1 && args[0] == "--showroom-shots")
             return ShowroomShots.Run(args[1]);
+        // The pre-race screen, the adverts and the cosmetic panel in both languages: --extras-shots DIR
+        if (args.Length > 1 && args[0] == "--extras-shots") return ExtrasShots.Run(args[1]);
         // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
         if (args.Length > 1 && args[0] == "--race-sound")
             return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);

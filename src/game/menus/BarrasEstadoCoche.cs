@@ -22,6 +22,11 @@ public class BarrasEstadoCoche : Component
     public float posicion_x_origen_barras;
     public float[] array_multiplicadores_prestaciones = { 0.2f, 4.1f, 22.2f, 5.0f };
 
+    // Bar targets in reference pixels, read from the catalogue and the saved levels when the bars are reset or the
+    // labels refreshed (every upgrade purchase does both), so the growing frames read no saved state.
+    private readonly float[] objetivos_base = new float[4];
+    private readonly float[] objetivos_mejora = new float[4];
+
     protected override void OnEnable() => ReescalarBarras();
 
     protected override void Start()
@@ -32,6 +37,7 @@ public class BarrasEstadoCoche : Component
         foreach (var barra in array_barras_prestaciones) Ancho(barra, 0f);
         posicion_x_origen_barras = fondo_barra_velocidad_maxima_coche.AnchoredPosition.X - 0.5f * ancho_fondo;
         escalar_barras = true;
+        Objetivos();
     }
 
     protected override void Update()
@@ -41,11 +47,8 @@ public class BarrasEstadoCoche : Component
         float t = smooth * Time.DeltaTime;
         for (int p = 0; p < array_barras_prestaciones.Length; p++)
         {
-            float v = VariablesGlobalesCoches.ModificadoresParametrosCoche(p, indice_coche);
-            float k = array_multiplicadores_prestaciones[p];
-            int nivel = VariablesGlobalesCoches.GetNivelMejoraCoche(indice_coche, p);
-            Crecer(array_barras_prestaciones[p], v * k * factor_conversion, t);
-            Crecer(array_barras_mejoras[p], factor_conversion * (v * k + nivel), t);
+            Crecer(array_barras_prestaciones[p], objetivos_base[p], t);
+            Crecer(array_barras_mejoras[p], objetivos_mejora[p], t);
         }
     }
 
@@ -66,6 +69,7 @@ public class BarrasEstadoCoche : Component
         array_texto_hud_numerico_barras_estado[1].Text = tiempo.ToString("G7", cultura) + " seg";
         array_texto_hud_numerico_barras_estado[2].Text = agarre.ToString("G7", cultura) + " t";
         array_texto_hud_numerico_barras_estado[3].Text = "+" + reductora.ToString("G7", cultura) + "%";
+        Objetivos();
     }
 
     public void ReescalarBarras()
@@ -73,6 +77,20 @@ public class BarrasEstadoCoche : Component
         foreach (var barra in array_barras_prestaciones) Ancho(barra, 0f);
         foreach (var barra in array_barras_mejoras) Ancho(barra, 0f);
         escalar_barras = true;
+        Objetivos();
+    }
+
+    /// <summary>Bar length in percent of the background is value × multiplier; each upgrade level adds one percent.</summary>
+    private void Objetivos()
+    {
+        for (int p = 0; p < 4; p++)
+        {
+            float v = VariablesGlobalesCoches.ModificadoresParametrosCoche(p, indice_coche);
+            float k = array_multiplicadores_prestaciones[p];
+            int nivel = VariablesGlobalesCoches.GetNivelMejoraCoche(indice_coche, p);
+            objetivos_base[p] = v * k * factor_conversion;
+            objetivos_mejora[p] = factor_conversion * (v * k + nivel);
+        }
     }
 
     private void Crecer(RectTransform barra, float objetivo, float t)

@@ -210,7 +210,7 @@ public static class AjustesCoches
         0.42f, 2.5f, 1.64f, IndiceSonido.sonido_uno, DetallesModelo.RuedaRepuesto | DetallesModelo.Baca, 0f);
     public static readonly AjusteCoche Coche7 = Derivado(Coche0, 7, 1300f, Suv(3.5f, 1.6f, 0.52f, 0.66f, 0.78f, new Color(0.2f, 0.55f, 0.62f)),
         0.36f, 2.2f, 1.44f, IndiceSonido.sonido_tres, DetallesModelo.RuedaRepuesto, 0f);
-    public static readonly AjusteCoche Coche8 = Derivado(Coche0, 8, 2800f, Suv(4.8f, 1.95f, 0.6f, 0.74f, 0.72f, new Color(0.12f, 0.13f, 0.15f)),
+    public static readonly AjusteCoche Coche8 = Derivado(Coche0, 8, 2800f, Suv(4.8f, 1.95f, 0.6f, 0.74f, 0.72f, new Color(0.34f, 0.4f, 0.46f)),
         0.45f, 2.9f, 1.7f, IndiceSonido.sonido_uno, DetallesModelo.Ninguno, 0.05f);
     public static readonly AjusteCoche Coche9 = Derivado(Coche0, 9, 3000f, Suv(4.6f, 2.1f, 1.0f, 0.7f, 0.66f, new Color(0.45f, 0.12f, 0.6f)),
         0.72f, 3.0f, 2.0f, IndiceSonido.sonido_cero, DetallesModelo.SuspensionVista | DetallesModelo.BarraLuces, 0f);

@@ -10,7 +10,6 @@ public static class Escenas
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
         EscenaJuego0.Registrar(escenas);
-        EscenaSeleccionCochePendiente.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 

@@ -9,5 +9,4 @@ public static class TextosCarrera
         "Press 4L to engage low range: more force at the wheels for steep climbs and deep mud, at lower speed. Press 4H to go back to high range.",
     };
     public static readonly string[] entendido = { "Entendido", "Got it" };
-    public static readonly string[] jugar_coche_guardado = { "Jugar con mi coche", "Play with my car" };
 }

@@ -155,9 +155,12 @@ public class EscenaSeleccionCocheTests
         sala.Tocar("BotonModificaciones");
         Assert.Equal((false, false, true, false), Paneles(sala));
         Assert.False(sala.Logica.barra_superior.ActiveSelf);
+        // Only the cosmetic panel swings the camera aside.
+        Assert.True(sala.Logica.script_modificador_angulo_camara.modificaciones_coche_activada);
         sala.Tocar("BotonCerrarPaneles");
         sala.Tocar("BotonTutorialCabrestante");
         Assert.Equal((false, false, false, true), Paneles(sala));
+        Assert.False(sala.Logica.script_modificador_angulo_camara.modificaciones_coche_activada);
         sala.Tocar("BotonCerrarPaneles");
         Assert.Equal((true, false, false, false), Paneles(sala));
         Assert.True(sala.Logica.barra_superior.ActiveSelf);

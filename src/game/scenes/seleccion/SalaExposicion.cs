@@ -44,6 +44,7 @@ public static class SalaExposicion
         logica.gui_mejoras = mejoras.GameObject;
         logica.gui_modificaciones = modificaciones.GameObject;
         logica.panel_cabrestante = cabrestante.GameObject;
+        logica.script_modificador_angulo_camara = CamaraExposicion();
 
         PanelPrincipal(principal.Transform, logica, textos);
         PanelMejoras(mejoras.Transform, logica, textos);
@@ -53,6 +54,22 @@ public static class SalaExposicion
     }
 
     // ---- 3D ----
+
+    /// <summary>
+    /// In the showroom the car turns and the menu camera holds still, so the camera's pivot can swing aside (and the car
+    /// clear the cosmetic panel on the left) while that panel is open.
+    /// </summary>
+    private static ModificadorAnguloCamara CamaraExposicion()
+    {
+        var pivote = GameObject.Find("CamaraMenus")!;
+        pivote.GetComponent<GiroContinuo>()!.Enabled = false;
+        var objetivo = new GameObject("PosicionCamaraModificaciones");
+        objetivo.Transform.Position = new Vector3(-2.2f, 0f, 0f);
+        var angulo = pivote.AddComponent<ModificadorAnguloCamara>();
+        angulo.angulo_modificaciones_coche = 30f;
+        angulo.posicion_objetivo_camara = objetivo.Transform;
+        return angulo;
+    }
 
     private static (GameObject[] modelos, GameObject sombra_0, GameObject sombra_1) Plataforma()
     {
@@ -101,14 +118,15 @@ public static class SalaExposicion
 
     private static void PanelPrincipal(Transform gui, EscenaSeleccionCoche logica, TextoEscenaSeleccionCoche textos)
     {
-        var prestaciones = ConstructorUI.Panel("PanelPrestaciones", gui, Anchor.Left, new Vector2(40f, 40f), new Vector2(640f, 380f), PaletaMenus.Panel);
+        var prestaciones = ConstructorUI.Panel("PanelPrestaciones", gui, Anchor.TopLeft, new Vector2(40f, -20f), new Vector2(640f, 380f), PaletaMenus.Panel);
         ConstructorUI.FranjaAcento(prestaciones.Transform);
         var barras = BarrasEstado(prestaciones.Transform, "BarrasPrincipal", new Vector2(0f, -10f),
             out textos.text_potencia, out textos.text_aceleracion, out textos.text_agarre, out textos.text_caja_transfer);
         logica.script_barras_estado_coche_principal = barras;
 
-        Flecha(gui, "BotonFlechaIzquierda", Anchor.Left, new Vector2(700f, 40f), UiSprites.ArrowLeft, logica.BotonFlechaIzquierda);
-        Flecha(gui, "BotonFlechaDerecha", Anchor.Right, new Vector2(-430f, 40f), UiSprites.ArrowRight, logica.BotonFlechaDerecha);
+        // Either side of the turntable, clear of the widest truck.
+        Flecha(gui, "BotonFlechaIzquierda", Anchor.Center, new Vector2(-600f, -40f), UiSprites.ArrowLeft, logica.BotonFlechaIzquierda);
+        Flecha(gui, "BotonFlechaDerecha", Anchor.Center, new Vector2(600f, -40f), UiSprites.ArrowRight, logica.BotonFlechaDerecha);
 
         // The panel buttons down the right edge.
         var mejoras = ConstructorUI.Boton("BotonMejoras", gui, Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(360f, 100f),
@@ -294,7 +312,12 @@ public static class SalaExposicion
             PaletaMenus.PanelClaro);
         marco.RaycastTarget = false;
         logica.script_barras_estado_coche_panel_mejoras = BarrasEstado(marco.Transform, "BarrasPanelMejoras", new Vector2(0f, -10f),
-            out _, out _, out _, out _);
+            out var potencia, out var aceleracion, out var agarre, out var caja);
+        // The binder names one caption per line; these repeat the main panel's in the language of the build.
+        potencia.Text = TextoJuego.potencia;
+        aceleracion.Text = TextoJuego.aceleracion;
+        agarre.Text = TextoJuego.agarre;
+        caja.Text = TextoJuego.caja_transfer;
         control.script_barras_estado_coche_principal = logica.script_barras_estado_coche_principal;
         control.script_barras_estado_coche_panel_mejoras = logica.script_barras_estado_coche_panel_mejoras;
     }
