@@ -50,6 +50,7 @@ public class BucleCompletoTests
         prefs.SetInt("Creditos", inicio);
         var motor = Engine.CreateHeadless(prefs);
         motor.Services.LanguageOverride = "es";
+        motor.ThrowOnComponentErrors = true;
 
         // Main menu → standard challenges → group 0 → challenge 0.
         motor.LoadScene("MENU_PRINCIPAL");
