@@ -33,13 +33,17 @@ public sealed unsafe class DrivingKeyHint : IDrawLayer
             fixed (byte* p = _pad) _padWidth = Raylib.MeasureText((sbyte*)p, FontSize);
         }
         bool pad = Raylib.IsGamepadAvailable(0);
-        int width = (pad ? System.Math.Max(_keysWidth, _padWidth) : _keysWidth) + 24;
-        int height = pad ? 2 * FontSize + 18 : FontSize + 12;
+        int textWidth = pad ? System.Math.Max(_keysWidth, _padWidth) : _keysWidth;
+        // A narrow window gets a smaller line rather than one cut at the edges (widths scale with the size).
+        int size = FontSize;
+        if (textWidth + 40 > screenWidth) size = System.Math.Max(10, FontSize * (screenWidth - 40) / System.Math.Max(1, textWidth));
+        int width = textWidth * size / FontSize + 24;
+        int height = pad ? 2 * size + 18 : size + 12;
         int x = (screenWidth - width) / 2, y = 8;
         var ink = new Color(235, 235, 230, 230);
         Raylib.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.3f, 6, new Color(10, 12, 16, 150));
-        fixed (byte* k = _keys) Raylib.DrawText((sbyte*)k, x + 12, y + 6, FontSize, ink);
+        fixed (byte* k = _keys) Raylib.DrawText((sbyte*)k, x + 12, y + 6, size, ink);
         if (pad)
-            fixed (byte* p = _pad) Raylib.DrawText((sbyte*)p, x + 12, y + 12 + FontSize, FontSize, ink);
+            fixed (byte* p = _pad) Raylib.DrawText((sbyte*)p, x + 12, y + 12 + size, size, ink);
     }
 }
