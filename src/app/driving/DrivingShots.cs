@@ -16,14 +16,10 @@ public static class DrivingShots
     {
         Directory.CreateDirectory(dir);
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
-        using var window = GameWindow.Open(engine, 1280, 720);
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
-        window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
+        using var window = CaptureWindow.Open(engine, 1280, 720);
         var driving = new DrivingKeys(engine);
         engine.AddSystem(driving);
         window.AddLayer(new DrivingKeyHint(driving));
-        window.FixedFrameSeconds = 1f / 60f;
 
         VariablesGlobalesCoches.coche_seleccionado = car;
         engine.LoadScene(EscenaPruebas.Nombre);

@@ -18,11 +18,7 @@ public static class HazardShots
         Directory.CreateDirectory(dir);
         var prefs = new MemoryPreferences();
         var engine = Engine.Create(prefs, headless: false, typeof(RegistroJuego).Assembly);
-        using var window = GameWindow.Open(engine, GameOptions.DefaultWidth, GameOptions.DefaultHeight);
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
-        window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
-        window.FixedFrameSeconds = 1f / 60f;
+        using var window = CaptureWindow.Open(engine);
         int shots = 0;
 
         void Frames(int n) { for (int i = 0; i < n; i++) window.RunFrame(); }

@@ -21,13 +21,7 @@ public static class CourseShots
         }
         Directory.CreateDirectory(directory);
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
-        using var window = GameWindow.Open(engine, GameOptions.DefaultWidth, GameOptions.DefaultHeight);
-        window.FixedFrameSeconds = 1f / 60f;
-        var world = new WorldRenderer(() => Engine.Current);
-        world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
-        window.AddLayer(world);
-        window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
+        using var window = CaptureWindow.Open(engine);
 
         for (int language = 0; language < 2; language++)
         {

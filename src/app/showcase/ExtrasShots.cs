@@ -21,11 +21,7 @@ public static class ExtrasShots
         Directory.CreateDirectory(directory);
         var prefs = new MemoryPreferences();
         var engine = Engine.Create(prefs, headless: false, typeof(RegistroJuego).Assembly);
-        using var window = GameWindow.Open(engine, GameOptions.DefaultWidth, GameOptions.DefaultHeight);
-        window.FixedFrameSeconds = 1f / 60f;
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
-        window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
+        using var window = CaptureWindow.Open(engine);
 
         for (int idioma = 0; idioma < 2; idioma++)
         {

@@ -22,11 +22,7 @@ public static class RaceShots
         }
         Directory.CreateDirectory(directory);
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
-        using var window = GameWindow.Open(engine, GameOptions.DefaultWidth, GameOptions.DefaultHeight);
-        window.FixedFrameSeconds = 1f / 60f;
-        window.AddLayer(new WorldRenderer(() => Engine.Current));
-        window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(new UiDrawLayer(engine));
+        using var window = CaptureWindow.Open(engine);
 
         VariablesGlobalesCoches.coche_seleccionado = car;
         VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
