@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -96,6 +97,14 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     /// <summary>Total wall-clock milliseconds of the last <see cref="World.Step"/> (for benchmarks and the debug overlay).</summary>
     public double LastStepMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Of <see cref="LastStepMilliseconds"/>, the milliseconds spent in our own callbacks inside the step (the wheels'
+    /// substep work): what is left is Jitter2's own cost for the bodies.
+    /// </summary>
+    public double LastStepCallbackMilliseconds { get; private set; }
+
+    private long _callbackTicks;
 
     public void AddQueryProvider(IPhysicsQueryProvider provider)
     {
@@ -521,9 +530,11 @@ public sealed partial class PhysicsSystem : IEngineSystem
         RecordPreviousPoses();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].QueryGround();
 
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _callbackTicks = 0;
+        long t0 = Stopwatch.GetTimestamp();
         _world.Step(stepSeconds, multiThread: false);
-        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LastStepCallbackMilliseconds = _callbackTicks * 1000.0 / Stopwatch.Frequency;
 
         AfterStep();
         RecordTruePoses();
@@ -655,12 +666,14 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void OnPreSubStep(TimeStep ts)
     {
+        long t0 = Stopwatch.GetTimestamp();
         float dt = ts.SubstepDt;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             if (rb.Wheels.Count > 0 && rb.Body!.MotionType == MotionType.Dynamic) WheelCollider.SolveBody(rb, dt, _gravity);
         }
+        _callbackTicks += Stopwatch.GetTimestamp() - t0;
     }
 
 }

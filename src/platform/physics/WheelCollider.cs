@@ -209,8 +209,6 @@ public sealed class WheelCollider : Component
         ShareWeight(wheels, rb.Mass);
         float g = gravity.Length();
         var gravityStep = body.AffectedByGravity ? gravity * dt : Vector3.Zero;
-        var v0 = body.Data.Velocity;
-        var w0 = body.Data.AngularVelocity;
 
         for (int i = 0; i < wheels.Count; i++) wheels[i].Suspend(body, dt, g, gravityStep);
 
@@ -219,7 +217,6 @@ public sealed class WheelCollider : Component
                 if (wheels[i]._contact) wheels[i].Grip(body, gravityStep);
 
         for (int i = 0; i < wheels.Count; i++) wheels[i].FinishSubstep(body, gravityStep);
-        BodyImpulses.RefreshBounds(body, v0, w0);
     }
 
     /// <summary>
