@@ -36,7 +36,113 @@ public sealed partial class PhysicsSystem
 
     private bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy);
 
-    private bool SweepPre(IDynamicTreeProxy proxy) => Accepts(proxy);
+    private bool SweepPre(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy)) return false;
+        // Jitter2 sweeps by conservative advancement, which on long slabs (an 800 m road) runs to its iteration
+        // limit: a sphere meeting a box face or a triangle's face is answered here exactly (and faster), and only
+        // edges, corners and a start within the radius go on to the general sweep.
+        if (!_sphereBoxes) return true;
+        if (proxy is BoxShape box) return SweepBoxFace(box);
+        if (proxy is TriangleShape triangle) return SweepTriangleFace(triangle);
+        return true;
+    }
+
+    // The sphere cast in progress, for the box faces answered in the filter, and the nearest face hit so far.
+    private bool _sphereBoxes;
+    private float _sphereRadius;
+    private Vector3 _sphereOrigin;
+    private float _boxLambda;
+    private Vector3 _boxPoint, _boxNormal;
+    private IDynamicTreeProxy? _boxProxy;
+
+    /// <summary>
+    /// A sphere swept into the face of a triangle (from either side, as the general sweep meets them): records the
+    /// hit and returns false, or returns false on a clear miss, or true for the general sweep (a start within the
+    /// radius of its plane, or a first touch on an edge or a corner).
+    /// </summary>
+    private bool SweepTriangleFace(TriangleShape triangle)
+    {
+        triangle.GetWorldVertices(out var ja, out var jb, out var jc);
+        var a = ja.ToN();
+        var ab = jb.ToN() - a;
+        var ac = jc.ToN() - a;
+        var n = Vector3.Cross(ab, ac);
+        float area2 = n.LengthSquared();
+        if (!(area2 > 1e-20f)) return true;
+        n /= MathF.Sqrt(area2);
+        float height = Vector3.Dot(_sphereOrigin - a, n);
+        if (height < 0f) { n = -n; height = -height; }
+        if (height <= _sphereRadius) return true;
+        float closing = -Vector3.Dot(_queryDirection, n);
+        if (closing <= 1e-12f) return false; // moving away from (or along) the plane it is clear of
+        float lambda = (height - _sphereRadius) / closing;
+        if (lambda > _boxLambda) return false;
+        // Where the sphere touches the plane, in the triangle's own coordinates.
+        var touch = _sphereOrigin + _queryDirection * lambda - n * _sphereRadius;
+        var q = touch - a;
+        float d00 = Vector3.Dot(ab, ab), d01 = Vector3.Dot(ab, ac), d11 = Vector3.Dot(ac, ac);
+        float d20 = Vector3.Dot(q, ab), d21 = Vector3.Dot(q, ac);
+        float denom = d00 * d11 - d01 * d01;
+        float v = (d11 * d20 - d01 * d21) / denom;
+        float w = (d00 * d21 - d01 * d20) / denom;
+        if (!(v >= 0f && w >= 0f && v + w <= 1f))
+        {
+            // Outside the face: an edge or a corner may still be met, unless the sphere passes wide of the triangle.
+            return true;
+        }
+        _boxLambda = lambda;
+        _boxNormal = n;
+        _boxPoint = touch;
+        _boxProxy = triangle;
+        return false;
+    }
+
+    /// <summary>
+    /// A sphere swept into a box face: records the hit and returns false (no general sweep needed), or returns
+    /// false on a clear miss, or true when the sphere starts in the box's reach or first meets an edge or a corner.
+    /// </summary>
+    private bool SweepBoxFace(BoxShape box)
+    {
+        var body = box.RigidBody;
+        if (body == null) return true;
+        var rot = body.Orientation.ToN();
+        var inv = Quaternion.Conjugate(rot);
+        var o = Vector3.Transform(_sphereOrigin - body.Position.ToN(), inv);
+        var d = Vector3.Transform(_queryDirection, inv);
+        var half = box.Size.ToN() * 0.5f;
+        var reach = half + new Vector3(_sphereRadius);
+
+        // The ray of the sphere's centre against the box grown by the radius on every side (slab by slab).
+        float enter = float.NegativeInfinity, leave = float.PositiveInfinity;
+        int axis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = o[i], di = d[i], ri = reach[i];
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -ri || oi > ri) return false;
+                continue;
+            }
+            float t1 = (-ri - oi) / di, t2 = (ri - oi) / di;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > enter) { enter = t1; axis = i; }
+            if (t2 < leave) leave = t2;
+        }
+        if (enter > leave || leave < 0f) return false;
+        if (axis < 0 || enter <= 0f) return true; // starts within the grown box
+        if (enter > _boxLambda) return false;
+        var p = o + d * enter;
+        for (int i = 0; i < 3; i++)
+            if (i != axis && MathF.Abs(p[i]) > half[i]) return true; // an edge or a corner region
+        var n = Vector3.Zero;
+        n[axis] = d[axis] < 0f ? 1f : -1f;
+        _boxLambda = enter;
+        _boxNormal = Vector3.Transform(n, rot);
+        _boxPoint = Vector3.Transform(p - n * _sphereRadius, rot) + body.Position.ToN();
+        _boxProxy = box;
+        return false;
+    }
 
     private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, JRigidBody? ignore)
     {
@@ -149,8 +255,25 @@ public sealed partial class PhysicsSystem
             float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
             var o = origin.ToJ();
             var d = dir.ToJ();
-            if (_world.DynamicTree.SweepCastSphere(radius, o, d, max, _sweepPre, null, out var proxy, out _, out var pointB,
-                    out var normal, out float lambda) && lambda <= best)
+            _sphereBoxes = true;
+            _sphereRadius = radius;
+            _sphereOrigin = origin;
+            _queryDirection = dir;
+            _boxLambda = max;
+            _boxProxy = null;
+            bool swept = _world.DynamicTree.SweepCastSphere(radius, o, d, max, _sweepPre, null, out var proxy, out _, out var pointB,
+                out var normal, out float lambda);
+            _sphereBoxes = false;
+            if (_boxProxy != null && (!swept || _boxLambda <= lambda))
+            {
+                swept = true;
+                proxy = _boxProxy;
+                pointB = _boxPoint.ToJ();
+                normal = _boxNormal.ToJ();
+                lambda = _boxLambda;
+            }
+            _boxProxy = null;
+            if (swept && lambda <= best)
             {
                 best = lambda;
                 found = true;
