@@ -5,10 +5,10 @@ using Barrizal.Juego;
 using Barrizal.Platform;
 
 // Car 0 on the proving ground, driven by a seeded script through its on-screen controls: along the asphalt, then
-// round the bump field and back onto it whenever it strays. One physics step per frame. Prints the whole frame (every
-// component, the wheels, Jitter2, the UI's input phase) against Jitter2's own share of World.Step for the same bodies
-// (the step less the time our wheel callbacks spend inside it), both summed over the one run, the simulated seconds
-// per wall-clock second and the bytes allocated per frame.
+// round the bump field and back onto it whenever it strays. One physics step per frame. Prints the whole physics step
+// (every component's FixedUpdate, the wheels, Jitter2, the reports) against Jitter2's own share of World.Step for the
+// same bodies (the step less the time our wheel callbacks spend inside it), both summed over the one run, the whole
+// frame, the simulated seconds per wall-clock second and the bytes allocated per frame.
 #if DEBUG
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
@@ -93,8 +93,9 @@ int Measure(string what, bool roam, int count)
         for (int i = 0; i < 250; i++) { Drive(i, roam); engine.Frame(step); }
     }
     // Each measured frame is followed by one of no length, which runs every per-frame part of the game and no
-    // physics step: the difference is the cost of the physics step with all its components and wheels.
-    double frameTotal = 0, bareTotal = 0, stepTotal = 0, callbackTotal = 0;
+    // physics step. The difference was once taken as the physics step, but it also holds the per-frame work that
+    // scales with the frame's length (the audio mix of 20 ms, particles): the engine now times its physics phase.
+    double frameTotal = 0, bareTotal = 0, physicsTotal = 0, stepTotal = 0, callbackTotal = 0;
     var frames = new double[count];
     int gen0 = GC.CollectionCount(0);
     long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -104,6 +105,7 @@ int Measure(string what, bool roam, int count)
         long t0 = Stopwatch.GetTimestamp();
         engine.Frame(step);
         long t1 = Stopwatch.GetTimestamp();
+        physicsTotal += engine.LastPhysicsMilliseconds;
         engine.Frame(0f);
         double ms = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         frames[i] = ms;
@@ -115,12 +117,13 @@ int Measure(string what, bool roam, int count)
     bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     gen0 = GC.CollectionCount(0) - gen0;
     Array.Sort(frames);
-    double physicsStep = frameTotal - bareTotal;
+    double difference = frameTotal - bareTotal;
     // World.Step runs the wheels' substep work in its callbacks: taken out, what is left is Jitter2's own cost.
     double jitter = stepTotal - callbackTotal;
-    Console.WriteLine($"driving, car 0 {what}, {count} steps: whole physics step {physicsStep / count:F3} ms mean, " +
-                      $"Jitter2 alone {jitter / count:F3} ms, ratio {physicsStep / jitter:F2} " +
-                      $"(World.Step {stepTotal / count:F3} ms with our callbacks' {callbackTotal / count:F3} ms inside, ratio to it {physicsStep / stepTotal:F2}); " +
+    Console.WriteLine($"driving, car 0 {what}, {count} steps: whole physics step {physicsTotal / count:F3} ms mean, " +
+                      $"Jitter2 alone {jitter / count:F3} ms, ratio {physicsTotal / jitter:F2} " +
+                      $"(as measured before: frame less a frame of no length {difference / count:F3} ms against World.Step {stepTotal / count:F3} ms " +
+                      $"with our callbacks' {callbackTotal / count:F3} ms inside, ratio {difference / stepTotal:F2}); " +
                       $"whole frame {frameTotal / count:F3} ms mean (median {frames[count / 2]:F3}, p99 {frames[count * 99 / 100]:F3}), " +
                       $"{count * step / (frameTotal / 1000.0):F0} simulated s per wall-clock s; " +
                       $"{(double)bytes / count:F1} bytes/frame, {gen0} gen-0 collections; {body.Velocity.Length() * 3.6f:F0} km/h at the end, " +

@@ -48,6 +48,12 @@ public sealed class Engine
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public event Action<string>? SceneLoadedEvent;
 
+    /// <summary>
+    /// Wall-clock milliseconds of the last frame's physics phase: every step's FixedUpdate, the systems' step
+    /// (wheels, Jitter2, reports) and the sequences waiting for a step (for benchmarks and the debug overlay).
+    /// </summary>
+    public double LastPhysicsMilliseconds { get; private set; }
+
     /// <summary>When true (headless), a failing callback fails the frame call that ran it; else it is only logged.</summary>
     public bool ThrowOnComponentErrors { get; set; }
 
@@ -166,6 +172,7 @@ public sealed class Engine
         Pointers.Dispatch();
         for (int i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
 
+        long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int s = 0; s < steps; s++)
         {
             Lifecycle.RunStarts();
@@ -182,6 +189,7 @@ public sealed class Engine
                 Clock.InFixedStep = false;
             }
         }
+        LastPhysicsMilliseconds = steps > 0 ? System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalMilliseconds : 0.0;
         for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStepsDone();
 
         Lifecycle.RunStarts();

@@ -49,12 +49,38 @@ public sealed partial class PhysicsSystem
     }
 
     // The sphere cast in progress, for the box faces answered in the filter, and the nearest face hit so far.
-    private bool _sphereBoxes;
+    private bool _sphereBoxes, _frontFacesOnlyNow;
     private float _sphereRadius;
     private Vector3 _sphereOrigin;
     private float _boxLambda;
     private Vector3 _boxPoint, _boxNormal;
     private IDynamicTreeProxy? _boxProxy;
+
+    /// <summary>Lets the sweep filter answer face hits itself for the sphere cast about to run (along <see cref="_queryDirection"/>).</summary>
+    private void BeginFaceShortcut(float radius, Vector3 origin, float max, bool frontFacesOnly)
+    {
+        _sphereBoxes = true;
+        _frontFacesOnlyNow = frontFacesOnly;
+        _sphereRadius = radius;
+        _sphereOrigin = origin;
+        _boxLambda = max;
+        _boxProxy = null;
+    }
+
+    /// <summary>Takes the nearest face hit the filter found when it is nearer than the general sweep's; true if it did.</summary>
+    private bool EndFaceShortcut(ref bool swept, ref IDynamicTreeProxy? proxy, ref JVector pointB, ref float lambda)
+    {
+        _sphereBoxes = false;
+        _frontFacesOnlyNow = false;
+        var face = _boxProxy;
+        _boxProxy = null;
+        if (face == null || (swept && _boxLambda > lambda)) return false;
+        swept = true;
+        proxy = face;
+        pointB = _boxPoint.ToJ();
+        lambda = _boxLambda;
+        return true;
+    }
 
     /// <summary>
     /// A sphere swept into the face of a triangle (from either side, as the general sweep meets them): records the
@@ -72,6 +98,8 @@ public sealed partial class PhysicsSystem
         if (!(area2 > 1e-20f)) return true;
         n /= MathF.Sqrt(area2);
         float height = Vector3.Dot(_sphereOrigin - a, n);
+        // A ray sees front faces only (counter-clockwise), whatever part of the triangle it would meet.
+        if (_frontFacesOnlyNow && Vector3.Dot(n, _queryDirection) >= 0f) return false;
         if (height < 0f) { n = -n; height = -height; }
         if (height <= _sphereRadius) return true;
         float closing = -Vector3.Dot(_queryDirection, n);
@@ -211,9 +239,11 @@ public sealed partial class PhysicsSystem
         var o = origin.ToJ();
         var d = dir.ToJ();
         float max = float.IsFinite(best) ? best : 1e7f;
+        BeginFaceShortcut(thin, origin, max, frontFacesOnly: true);
         bool touched = _world!.DynamicTree.SweepCastSphere(thin, o, d, max, _sweepPre, _frontFacesOnly, out var proxy, out _, out var pointB,
-            out var normal, out _);
+            out var normal, out float lambda);
         _queryTrianglesOnly = false;
+        if (EndFaceShortcut(ref touched, ref proxy, ref pointB, ref lambda)) normal = _boxNormal.ToJ();
         if (!touched) return;
         var point = pointB.ToN();
         float distance = Vector3.Dot(point - origin, dir);
@@ -255,24 +285,11 @@ public sealed partial class PhysicsSystem
             float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
             var o = origin.ToJ();
             var d = dir.ToJ();
-            _sphereBoxes = true;
-            _sphereRadius = radius;
-            _sphereOrigin = origin;
             _queryDirection = dir;
-            _boxLambda = max;
-            _boxProxy = null;
+            BeginFaceShortcut(radius, origin, max, frontFacesOnly: false);
             bool swept = _world.DynamicTree.SweepCastSphere(radius, o, d, max, _sweepPre, null, out var proxy, out _, out var pointB,
                 out var normal, out float lambda);
-            _sphereBoxes = false;
-            if (_boxProxy != null && (!swept || _boxLambda <= lambda))
-            {
-                swept = true;
-                proxy = _boxProxy;
-                pointB = _boxPoint.ToJ();
-                normal = _boxNormal.ToJ();
-                lambda = _boxLambda;
-            }
-            _boxProxy = null;
+            if (EndFaceShortcut(ref swept, ref proxy, ref pointB, ref lambda)) normal = _boxNormal.ToJ();
             if (swept && lambda <= best)
             {
                 best = lambda;
