@@ -12,7 +12,10 @@ using Barrizal.Platform;
 #if DEBUG
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
-const int warmUpFrames = 1_500;
+// The runtime recompiles hot code with its own measurements for the first seconds of a run (tiered compilation
+// with PGO): a warm-up of 1,500 frames left the straight measured mostly in code still being recompiled, about twice
+// as dear as the same code later. 12,000 frames (about 2 s) see it through.
+const int warmUpFrames = 12_000;
 const int measuredFrames = 15_000;
 const float step = Clock.FixedStep;
 

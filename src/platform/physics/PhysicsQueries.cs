@@ -83,9 +83,9 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// A sphere swept into the face of a triangle (from either side, as the general sweep meets them): records the
-    /// hit and returns false, or returns false on a clear miss, or true for the general sweep (a start within the
-    /// radius of its plane, or a first touch on an edge or a corner).
+    /// A sphere swept into a triangle (from either side, as the general sweep meets them), its face, edges and
+    /// corners: records the hit and returns false, or returns false on a miss, or true for the general sweep (a
+    /// start within the radius of its plane).
     /// </summary>
     private bool SweepTriangleFace(TriangleShape triangle)
     {
@@ -116,14 +116,82 @@ public sealed partial class PhysicsSystem
         float w = (d00 * d21 - d01 * d20) / denom;
         if (!(v >= 0f && w >= 0f && v + w <= 1f))
         {
-            // Outside the face: an edge or a corner may still be met, unless the sphere passes wide of the triangle.
-            return true;
+            // Outside the face, the first touch (if any) is on an edge or a corner: the nearest of the three edges,
+            // each a capsule of the sphere's radius round the segment.
+            var b = a + ab;
+            var c = a + ac;
+            float best = _boxLambda;
+            var point = Vector3.Zero;
+            bool met = EdgeTouch(a, b, ref best, ref point) | EdgeTouch(b, c, ref best, ref point) | EdgeTouch(c, a, ref best, ref point);
+            if (!met) return false;
+            lambda = best;
+            touch = point;
+            n = Vector3.Normalize(_sphereOrigin + _queryDirection * lambda - point);
         }
         _boxLambda = lambda;
         _boxNormal = n;
         _boxPoint = touch;
         _boxProxy = triangle;
         return false;
+    }
+
+    /// <summary>
+    /// The sphere's centre, moving along the cast, against the capsule of its radius round the segment
+    /// <paramref name="a"/>–<paramref name="b"/>: a touch nearer than <paramref name="best"/> moves it there and
+    /// gives the touched point of the segment. The caller knows the sphere starts clear of the segment.
+    /// </summary>
+    private bool EdgeTouch(Vector3 a, Vector3 b, ref float best, ref Vector3 point)
+    {
+        var o = _sphereOrigin;
+        var d = _queryDirection;
+        float r = _sphereRadius;
+        var ab = b - a;
+        float length = ab.Length();
+        bool met = false;
+        if (length > 1e-9f)
+        {
+            // The side of the cylinder: |(o + t d - a) off the axis| = r.
+            var u = ab / length;
+            var ao = o - a;
+            float du = Vector3.Dot(d, u), au = Vector3.Dot(ao, u);
+            float qa = 1f - du * du;
+            if (qa > 1e-9f)
+            {
+                float qb = Vector3.Dot(ao, d) - au * du;
+                float qc = ao.LengthSquared() - au * au - r * r;
+                float disc = qb * qb - qa * qc;
+                if (disc >= 0f)
+                {
+                    float t = (-qb - MathF.Sqrt(disc)) / qa;
+                    float along = au + t * du;
+                    if (t >= 0f && t < best && along >= 0f && along <= length)
+                    {
+                        best = t;
+                        point = a + u * along;
+                        met = true;
+                    }
+                }
+            }
+        }
+        met |= CornerTouch(a, ref best, ref point);
+        met |= CornerTouch(b, ref best, ref point);
+        return met;
+    }
+
+    /// <summary>The sphere's centre against the ball of its radius round a corner, as <see cref="EdgeTouch"/>.</summary>
+    private bool CornerTouch(Vector3 corner, ref float best, ref Vector3 point)
+    {
+        var oc = _sphereOrigin - corner;
+        float b = Vector3.Dot(oc, _queryDirection);
+        float c = oc.LengthSquared() - _sphereRadius * _sphereRadius;
+        if (c > 0f && b > 0f) return false;
+        float disc = b * b - c;
+        if (disc < 0f) return false;
+        float t = -b - MathF.Sqrt(disc);
+        if (t < 0f || t >= best) return false;
+        best = t;
+        point = corner;
+        return true;
     }
 
     /// <summary>
