@@ -10,9 +10,10 @@ namespace Barrizal.Platform;
 /// <summary>
 /// Impulses applied as <see cref="JRigidBody.ApplyImpulse(in JVector, in JVector, bool)"/> applies them, without its
 /// broad-phase refresh. Jitter2 2.13 re-inserts every shape of a continuous-collision body into its tree on each
-/// velocity change, which made the wheels' dozens of impulses per substep the dearest part of a car's step. Callers
-/// batch their impulses and call <see cref="RefreshBounds"/> once after them, leaving the body as the last of the
-/// single calls would have.
+/// velocity change, which made the wheels' dozens of impulses per substep the dearest part of a car's step. Before
+/// the step, callers batch their changes and call <see cref="RefreshBounds"/> once after them, leaving the body as the
+/// last of the single calls would have. Inside the step (the wheels' substeps) no refresh is needed: collisions were
+/// found at its start, and its own tree update at the end sweeps every moving body's bounds with its final velocity.
 /// </summary>
 internal static class BodyImpulses
 {

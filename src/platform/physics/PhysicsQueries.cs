@@ -39,9 +39,9 @@ public sealed partial class PhysicsSystem
     private bool SweepPre(IDynamicTreeProxy proxy)
     {
         if (!Accepts(proxy)) return false;
-        // Jitter2 sweeps by conservative advancement, which on long slabs (an 800 m road) runs to its iteration
-        // limit: a sphere meeting a box face or a triangle's face is answered here exactly (and faster), and only
-        // edges, corners and a start within the radius go on to the general sweep.
+        // Jitter2 sweeps by conservative advancement, iterating towards the touch (a wheel's cast onto an 800 m road
+        // took 2.8 µs, onto the bump field 8.5 µs): boxes and triangles are answered here exactly, in a few
+        // products, and only a box's edges and corners and a start within reach go on to the general sweep.
         if (!_sphereBoxes) return true;
         if (proxy is BoxShape box) return SweepBoxFace(box);
         if (proxy is TriangleShape triangle) return SweepTriangleFace(triangle);
