@@ -42,43 +42,43 @@ public sealed partial class PhysicsSystem
         // Jitter2 sweeps by conservative advancement, iterating towards the touch (a wheel's cast onto an 800 m road
         // took 2.8 µs, onto the bump field 8.5 µs): boxes and triangles are answered here exactly, in a few
         // products, and only a box's edges and corners and a start within reach go on to the general sweep.
-        if (!_sphereBoxes) return true;
+        if (!_answerShapes) return true;
         if (proxy is BoxShape box) return SweepBoxFace(box);
-        if (proxy is TriangleShape triangle) return SweepTriangleFace(triangle);
+        if (proxy is TriangleShape triangle) return SweepTriangle(triangle);
         return true;
     }
 
-    // The sphere cast in progress, for the box faces answered in the filter, and the nearest face hit so far.
-    private bool _sphereBoxes, _frontFacesOnlyNow;
+    // The sphere cast in progress, for the shapes answered in the filter, and the nearest of their hits so far.
+    private bool _answerShapes, _frontFacesOnlyNow;
     private float _sphereRadius;
     private Vector3 _sphereOrigin;
-    private float _boxLambda;
-    private Vector3 _boxPoint, _boxNormal;
-    private IDynamicTreeProxy? _boxProxy;
+    private float _shortLambda;
+    private Vector3 _shortPoint, _shortNormal;
+    private IDynamicTreeProxy? _shortProxy;
 
-    /// <summary>Lets the sweep filter answer face hits itself for the sphere cast about to run (along <see cref="_queryDirection"/>).</summary>
-    private void BeginFaceShortcut(float radius, Vector3 origin, float max, bool frontFacesOnly)
+    /// <summary>Lets the sweep filter answer boxes and triangles itself in the sphere cast about to run (along <see cref="_queryDirection"/>).</summary>
+    private void BeginShortcut(float radius, Vector3 origin, float max, bool frontFacesOnly)
     {
-        _sphereBoxes = true;
+        _answerShapes = true;
         _frontFacesOnlyNow = frontFacesOnly;
         _sphereRadius = radius;
         _sphereOrigin = origin;
-        _boxLambda = max;
-        _boxProxy = null;
+        _shortLambda = max;
+        _shortProxy = null;
     }
 
-    /// <summary>Takes the nearest face hit the filter found when it is nearer than the general sweep's; true if it did.</summary>
-    private bool EndFaceShortcut(ref bool swept, ref IDynamicTreeProxy? proxy, ref JVector pointB, ref float lambda)
+    /// <summary>Takes the nearest hit the filter found when it is nearer than the general sweep's; true if it did.</summary>
+    private bool EndShortcut(ref bool swept, ref IDynamicTreeProxy? proxy, ref JVector pointB, ref float lambda)
     {
-        _sphereBoxes = false;
+        _answerShapes = false;
         _frontFacesOnlyNow = false;
-        var face = _boxProxy;
-        _boxProxy = null;
-        if (face == null || (swept && _boxLambda > lambda)) return false;
+        var face = _shortProxy;
+        _shortProxy = null;
+        if (face == null || (swept && _shortLambda > lambda)) return false;
         swept = true;
         proxy = face;
-        pointB = _boxPoint.ToJ();
-        lambda = _boxLambda;
+        pointB = _shortPoint.ToJ();
+        lambda = _shortLambda;
         return true;
     }
 
@@ -87,7 +87,7 @@ public sealed partial class PhysicsSystem
     /// corners: records the hit and returns false, or returns false on a miss, or true for the general sweep (a
     /// start within the radius of its plane).
     /// </summary>
-    private bool SweepTriangleFace(TriangleShape triangle)
+    private bool SweepTriangle(TriangleShape triangle)
     {
         triangle.GetWorldVertices(out var ja, out var jb, out var jc);
         var a = ja.ToN();
@@ -105,7 +105,7 @@ public sealed partial class PhysicsSystem
         float closing = -Vector3.Dot(_queryDirection, n);
         if (closing <= 1e-12f) return false; // moving away from (or along) the plane it is clear of
         float lambda = (height - _sphereRadius) / closing;
-        if (lambda > _boxLambda) return false;
+        if (lambda > _shortLambda) return false;
         // Where the sphere touches the plane, in the triangle's own coordinates.
         var touch = _sphereOrigin + _queryDirection * lambda - n * _sphereRadius;
         var q = touch - a;
@@ -120,7 +120,7 @@ public sealed partial class PhysicsSystem
             // each a capsule of the sphere's radius round the segment.
             var b = a + ab;
             var c = a + ac;
-            float best = _boxLambda;
+            float best = _shortLambda;
             var point = Vector3.Zero;
             bool met = EdgeTouch(a, b, ref best, ref point) | EdgeTouch(b, c, ref best, ref point) | EdgeTouch(c, a, ref best, ref point);
             if (!met) return false;
@@ -128,10 +128,10 @@ public sealed partial class PhysicsSystem
             touch = point;
             n = Vector3.Normalize(_sphereOrigin + _queryDirection * lambda - point);
         }
-        _boxLambda = lambda;
-        _boxNormal = n;
-        _boxPoint = touch;
-        _boxProxy = triangle;
+        _shortLambda = lambda;
+        _shortNormal = n;
+        _shortPoint = touch;
+        _shortProxy = triangle;
         return false;
     }
 
@@ -227,16 +227,16 @@ public sealed partial class PhysicsSystem
         }
         if (enter > leave || leave < 0f) return false;
         if (axis < 0 || enter <= 0f) return true; // starts within the grown box
-        if (enter > _boxLambda) return false;
+        if (enter > _shortLambda) return false;
         var p = o + d * enter;
         for (int i = 0; i < 3; i++)
             if (i != axis && MathF.Abs(p[i]) > half[i]) return true; // an edge or a corner region
         var n = Vector3.Zero;
         n[axis] = d[axis] < 0f ? 1f : -1f;
-        _boxLambda = enter;
-        _boxNormal = Vector3.Transform(n, rot);
-        _boxPoint = Vector3.Transform(p - n * _sphereRadius, rot) + body.Position.ToN();
-        _boxProxy = box;
+        _shortLambda = enter;
+        _shortNormal = Vector3.Transform(n, rot);
+        _shortPoint = Vector3.Transform(p - n * _sphereRadius, rot) + body.Position.ToN();
+        _shortProxy = box;
         return false;
     }
 
@@ -307,11 +307,11 @@ public sealed partial class PhysicsSystem
         var o = origin.ToJ();
         var d = dir.ToJ();
         float max = float.IsFinite(best) ? best : 1e7f;
-        BeginFaceShortcut(thin, origin, max, frontFacesOnly: true);
+        BeginShortcut(thin, origin, max, frontFacesOnly: true);
         bool touched = _world!.DynamicTree.SweepCastSphere(thin, o, d, max, _sweepPre, _frontFacesOnly, out var proxy, out _, out var pointB,
             out var normal, out float lambda);
         _queryTrianglesOnly = false;
-        if (EndFaceShortcut(ref touched, ref proxy, ref pointB, ref lambda)) normal = _boxNormal.ToJ();
+        if (EndShortcut(ref touched, ref proxy, ref pointB, ref lambda)) normal = _shortNormal.ToJ();
         if (!touched) return;
         var point = pointB.ToN();
         float distance = Vector3.Dot(point - origin, dir);
@@ -354,10 +354,10 @@ public sealed partial class PhysicsSystem
             var o = origin.ToJ();
             var d = dir.ToJ();
             _queryDirection = dir;
-            BeginFaceShortcut(radius, origin, max, frontFacesOnly: false);
+            BeginShortcut(radius, origin, max, frontFacesOnly: false);
             bool swept = _world.DynamicTree.SweepCastSphere(radius, o, d, max, _sweepPre, null, out var proxy, out _, out var pointB,
                 out var normal, out float lambda);
-            if (EndFaceShortcut(ref swept, ref proxy, ref pointB, ref lambda)) normal = _boxNormal.ToJ();
+            if (EndShortcut(ref swept, ref proxy, ref pointB, ref lambda)) normal = _shortNormal.ToJ();
             if (swept && lambda <= best)
             {
                 best = lambda;
