@@ -223,7 +223,6 @@ public sealed class WheelCollider : Component
         var fwd = heading - n * Vector3.Dot(n, heading);
         if (fwd.LengthSquared() < 1e-8f) return;
         _contact = true;
-        _up = up;
         _suspensionLength = Math.Clamp(reach - Radius, 0f, travel);
         _contactPoint = mount - up * reach;
         _forward = Vector3.Normalize(fwd);
