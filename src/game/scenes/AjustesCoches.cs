@@ -216,6 +216,10 @@ public static class AjustesCoches
 
     private const DetallesModelo Trofeo = DetallesModelo.Antivuelco | DetallesModelo.BarraLuces | DetallesModelo.RuedaRepuesto;
 
+    // Each row: the index; the mass, within a fifth of the grip figure in tonnes (the trucks at it or above: both
+    // show 3 t, and the heavy one still outweighs the starter); and the gear scale that puts the sprint on the
+    // catalogue's time, as measured by bench/tuning. A car with more power than its time asks for gets longer
+    // gearing (above 1), one quicker than its power shorter gearing.
     public static readonly AjusteCoche Coche1 = Derivado(Coche0, 1, 2800f, 0.942f, Pickup(4.9f, 1.85f, 0.6f, 0.7f, 0.7f, new Color(0.95f, 0.95f, 0.93f)),
         0.43f, 3.0f, 1.74f, IndiceSonido.sonido_uno);
     public static readonly AjusteCoche Coche2 = Derivado(Coche0, 2, 2400f, 1.11f, Pickup(5.0f, 1.8f, 0.58f, 0.8f, 0.66f, new Color(0.3f, 0.5f, 0.72f)),
