@@ -72,6 +72,19 @@ public class CamarasTests
     }
 
     [Fact]
+    public void A_scene_left_inside_the_view_change_silence_starts_with_the_sound_on()
+    {
+        var cambio = Cargar(out var motor, out _);
+        cambio.CambiarSiguienteVistaCamara();
+        motor.RunFrames(5);
+        SceneManager.LoadScene(PistaPruebas.Escena);
+        motor.RunFrames(1);
+        Assert.Equal(1f, AudioListener.Volume);
+        motor.RunFrames(30);
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
     public void The_chase_camera_rises_from_the_ground_and_backs_away_then_settles_behind_the_car()
     {
         var motor = PistaPruebas.Cargar(TipoDesafio.checkpoint, out _);
