@@ -34,3 +34,22 @@ for (int pasada = 0; pasada < 2; pasada++)
         Console.WriteLine($"pass {pasada}: {fase}: {ms:0.000} ms per frame, {bytes:0.0} bytes per frame");
     }
 }
+
+// The green valley's map as its scene paints it: a terrain by texture layers, the river's water, trees and rocks.
+for (int pasada = 0; pasada < 2; pasada++)
+{
+    var motor = Engine.CreateHeadless(new MemoryPreferences());
+    VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+    motor.LoadScene(EscenaJuego0.Nombre);
+    motor.RunFrames(2);
+    var pintura = motor.FindObjectOfType<PinturaMinimapa>()!;
+    // The best of five: the machine's other work only ever adds time.
+    double mejor = double.MaxValue;
+    for (int i = 0; i < 5; i++)
+    {
+        reloj.Restart();
+        PinturaMinimapa.Pintar(textura, pintura.metros, pintura.altura_rayos, pintura.colores_capas);
+        mejor = Math.Min(mejor, reloj.Elapsed.TotalMilliseconds);
+    }
+    Console.WriteLine($"pass {pasada}: valley map picture 256 x 256 painted in {mejor:0.0} ms (best of 5)");
+}

@@ -52,7 +52,8 @@ public static class DrivingShots
             for (int v = 1; v < CambioCamara.numero_vistas; v++)
             {
                 camera.CambiarSiguienteVistaCamara();
-                Frames(40);
+                // Long enough for the heading and distance smoothing to settle in the new view.
+                Frames(120);
                 Capture($"view{v}");
             }
         camera?.CambiarSiguienteVistaCamara();

@@ -73,6 +73,17 @@ public static class HazardShots
             engine.FindObjectOfType<MenuAjustes_Y_Pausa>()!.BotonContinuar();
         }
         TextoJuego.EstablecerIdioma(0);
+
+        // The green valley's map, painted from its terrain layers and water.
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        engine.LoadScene(EscenaJuego0.Nombre);
+        Frames(30);
+        var valley = engine.FindObjectOfType<Minimapa>()!;
+        valley.BotonMinimapa();
+        Frames(5);
+        window.CaptureNextFrame(Path.Combine(dir, "hazards_minimap_valley.png"));
+        window.RunFrame();
+        shots++;
         Console.WriteLine($"Barrizal: {shots} pictures of the race aids in {dir}.");
         return 0;
     }

@@ -42,7 +42,8 @@ public static class CourseShots
             for (int f = 0; f < 60 * 9; f++)
             {
                 var close = GameObject.Find("BotonCerrarPanel");
-                if (close != null) engine.Tap(close);
+                // A finger of its own: tapped with the pedal's, the pointer would slide off the pedal and let it go.
+                if (close != null) engine.Tap(close, 2);
                 window.RunFrame();
             }
             Shot(window, directory, $"course_{challenge}_drive_{code}");

@@ -16,6 +16,8 @@ public class CambioCamara : Component
     private static readonly float[] distancias = { 6f, 6f, 6f, 10f, 10f, 12f, 12f };
     private static readonly float[] angulos_laterales = { 0f, 30f, -30f, 70f, -70f, 150f, -150f };
     public const int numero_vistas = 7;
+    // Set during the short silence of a view change; a scene left inside it must not stay silent.
+    private bool silenciado;
 
     protected override void Awake()
     {
@@ -33,6 +35,11 @@ public class CambioCamara : Component
             script_camara_exterior.SetDistancia(6f);
         }
         script_gestionador_mesh_coche = GameObject.FindWithTag("Player")?.GetComponent<GestionadorMeshCoche>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (silenciado) AudioListener.Volume = 1f;
     }
 
     public void BotonCambioCamara() => CambiarSiguienteVistaCamara();
@@ -77,6 +84,7 @@ public class CambioCamara : Component
     public void DesactivarActivarAudioJuego()
     {
         AudioListener.Volume = 0f;
+        silenciado = true;
         StartCoroutine(Esperar());
     }
 
@@ -86,5 +94,6 @@ public class CambioCamara : Component
     {
         yield return new WaitForSeconds(0.3f);
         AudioListener.Volume = 1f;
+        silenciado = false;
     }
 }

@@ -35,6 +35,8 @@ public class GUICarrera : Component
     public Color color_aux;
 
     private Coroutine espera_mensaje;
+    // The suspension menu stops time; a scene left with it open must not take the stop along.
+    private bool tiempo_detenido;
 
     protected override void Awake()
     {
@@ -102,6 +104,13 @@ public class GUICarrera : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (!tiempo_detenido) return;
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
+    }
+
     /// <summary>
     /// Shows <paramref name="msj"/> fading in, fully visible for <paramref name="t"/> seconds, then fading out. A new
     /// message replaces the one on screen and cancels its pending fade-out, so every message gets its whole time.
@@ -148,6 +157,7 @@ public class GUICarrera : Component
     {
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
+        tiempo_detenido = true;
         menu_configuracion?.SetActive(true);
         subgrupo_0?.SetActive(false);
     }
@@ -156,6 +166,7 @@ public class GUICarrera : Component
     {
         Time.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        tiempo_detenido = false;
         menu_configuracion?.SetActive(false);
         subgrupo_0?.SetActive(true);
     }

@@ -28,6 +28,9 @@ public class MenuAjustes_Y_Pausa : Component
     /// <summary>Steering and brake sensitivity by mark index.</summary>
     public static readonly float[] valores_sensibilidad = { 2f, 2.5f, 3f };
 
+    // The pause stops time; a scene left while paused must not take the stop along.
+    private bool tiempo_detenido;
+
     protected override void OnEnable()
     {
         var ui = Engine.Current == null ? null : UiSystem.Of(Engine.Current);
@@ -51,11 +54,19 @@ public class MenuAjustes_Y_Pausa : Component
         ui.Focus.Enabled = true;
     }
 
+    protected override void OnDestroy()
+    {
+        if (!tiempo_detenido) return;
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
+    }
+
     public void BotonMenuPausa()
     {
         if (VariablesGlobales.abandonar_carrera) return;
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
+        tiempo_detenido = true;
         Marcar(array_marcas_seleccion_controles, VariablesGlobales.GetControlSeleccionadoGuardado());
         Marcar(array_marcas_sensibilidad_frenos, IndiceValor(script_parametros_coche?.input_frenos ?? float.NaN));
         Marcar(array_marcas_sensibilidad_control, IndiceValor(script_parametros_coche?.sensibilidad_controles ?? float.NaN));
@@ -71,6 +82,7 @@ public class MenuAjustes_Y_Pausa : Component
     {
         Time.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        tiempo_detenido = false;
         menu_pausa.SetActive(false);
         if (script_controles != null) script_controles.Enabled = true;
         grupo_hud?.SetActive(true);

@@ -6,8 +6,9 @@ namespace Barrizal.Juego;
 
 /// <summary>
 /// Paints a scene's map picture at start by looking straight down on the ground: on a terrain the colours of its
-/// texture layers by their weights, elsewhere a colour by the ground's tag; lit and shaded by the slope, darker where
-/// it lies lower. Row 0 is the map's north edge, drawn at the top.
+/// texture layers by their weights, elsewhere a colour by the ground's tag; water blue wherever the ground lies inside
+/// a body of water; lit and shaded by the slope, darker where it lies lower. Row 0 is the map's north edge, drawn at
+/// the top.
 /// </summary>
 public class PinturaMinimapa : Component
 {
@@ -16,16 +17,35 @@ public class PinturaMinimapa : Component
     public float metros = Minimapa.metros_mapa;
     /// <summary>Height (m) the downward rays start from.</summary>
     public float altura_rayos = 400f;
-    /// <summary>The map colour of each texture layer of a terrain, in layer order; without them a terrain is coloured by its tag.</summary>
-    public Color[] colores_capas = System.Array.Empty<Color>();
+    /// <summary>
+    /// The map colour of each texture layer of a terrain, in layer order; by default the layers every terrain is drawn
+    /// with. An empty array colours a terrain by its tag.
+    /// </summary>
+    public Color[] colores_capas = colores_capas_terreno;
 
     static readonly Color fondo = new(0.16f, 0.2f, 0.16f, 1f);
     static readonly Color asfalto = new(0.36f, 0.36f, 0.38f, 1f);
     static readonly Color tierra = new(0.62f, 0.48f, 0.3f, 1f);
     static readonly Color fango = new(0.34f, 0.25f, 0.16f, 1f);
     static readonly Color agua = new(0.25f, 0.45f, 0.7f, 1f);
+    static readonly Color agua_honda = new(0.12f, 0.27f, 0.52f, 1f);
     static readonly Color hierba = new(0.36f, 0.52f, 0.26f, 1f);
+    static readonly Color roca = new(0.55f, 0.54f, 0.5f, 1f);
     static readonly Vector3 luz = Vector3.Normalize(new Vector3(-0.5f, 1f, 0.6f));
+
+    /// <summary>The texture layers every terrain is drawn with: grass, rock, earth, mud.</summary>
+    public static readonly Color[] colores_capas_terreno = { hierba, roca, tierra, fango };
+    // A mud tile ("Fango") draws fresh mud over earth in its first layer and the rut in its second.
+    static readonly Color[] colores_capas_fango = { tierra, fango, tierra, fango };
+
+    /// <summary>A body of water's box, gathered once per painting and tested against each pixel's ground point.</summary>
+    struct VolumenAgua
+    {
+        public Transform transform;
+        public Vector3 centro, medio;
+        public Vector2 xz;
+        public float radio2, superficie;
+    }
 
     protected override void Start()
     {
@@ -34,25 +54,69 @@ public class PinturaMinimapa : Component
 
     public static void Pintar(Texture2D textura, float metros, float altura_rayos, Color[] colores_capas)
     {
+        var aguas = VolumenesAgua(out var zona_agua);
         int w = textura.Width, h = textura.Height;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 float wx = ((x + 0.5f) / w - 0.5f) * metros;
                 float wz = (0.5f - (y + 0.5f) / h) * metros;
-                textura.SetPixel(x, y, Muestra(wx, wz, altura_rayos, colores_capas));
+                textura.SetPixel(x, y, Muestra(wx, wz, altura_rayos, colores_capas, aguas, zona_agua));
             }
         textura.MarkChanged(0, 0, w, h);
     }
 
-    static Color Muestra(float x, float z, float altura_rayos, Color[] colores_capas)
+    // The trigger boxes of the scene's bodies of water; rays pass through triggers, so the water is found by position.
+    static VolumenAgua[] VolumenesAgua(out Vector4 zona)
+    {
+        var lista = new System.Collections.Generic.List<VolumenAgua>();
+        // The rectangle (min x, min z, max x, max z) round them all: most of a map is dry and skips the boxes.
+        zona = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var a in FindObjectsOfType<Agua>())
+            foreach (var caja in a.GameObject.GetComponents<BoxCollider>())
+            {
+                var t = caja.Transform;
+                var medio = caja.Size * 0.5f;
+                var p = t.TransformPoint(caja.Center);
+                var escala = t.LossyScale;
+                var extension = new Vector2(medio.X * escala.X, medio.Z * escala.Z);
+                float radio = extension.Length();
+                zona = new Vector4(MathF.Min(zona.X, p.X - radio), MathF.Min(zona.Y, p.Z - radio), MathF.Max(zona.Z, p.X + radio), MathF.Max(zona.W, p.Z + radio));
+                lista.Add(new VolumenAgua
+                {
+                    transform = t,
+                    centro = caja.Center,
+                    medio = medio,
+                    xz = new Vector2(p.X, p.Z),
+                    radio2 = radio * radio,
+                    superficie = t.TransformPoint(caja.Center + new Vector3(0f, medio.Y, 0f)).Y,
+                });
+            }
+        return lista.ToArray();
+    }
+
+    static Color Muestra(float x, float z, float altura_rayos, Color[] colores_capas, VolumenAgua[] aguas, Vector4 zona_agua)
     {
         if (!Physics.Raycast(new Vector3(x, altura_rayos, z), -Vector3.UnitY, out var hit, altura_rayos * 2f, triggers: QueryTriggerInteraction.Ignore))
             return fondo;
+        float cota = 0.85f + 0.15f * Math.Clamp(hit.Point.Y / 40f, -1f, 1f);
+        bool cerca_agua = x >= zona_agua.X && z >= zona_agua.Y && x <= zona_agua.Z && z <= zona_agua.W;
+        for (int i = 0; cerca_agua && i < aguas.Length; i++)
+        {
+            ref readonly var a = ref aguas[i];
+            if (Vector2.DistanceSquared(new Vector2(x, z), a.xz) > a.radio2) continue;
+            var local = a.transform.InverseTransformPoint(hit.Point) - a.centro;
+            if (MathF.Abs(local.X) > a.medio.X || MathF.Abs(local.Y) > a.medio.Y || MathF.Abs(local.Z) > a.medio.Z) continue;
+            // Deeper water is darker; flat, so no slope light.
+            var c = Mezcla(agua, agua_honda, Math.Clamp((a.superficie - hit.Point.Y) / 1.5f, 0f, 1f));
+            return new Color(c.R * cota, c.G * cota, c.B * cota, 1f);
+        }
         var terreno = hit.Collider?.GameObject.GetComponent<Terrain>();
-        var c = terreno?.TerrainData != null && colores_capas.Length > 0
-            ? ColorCapas(terreno, hit.Point, colores_capas)
-            : (hit.Collider?.GameObject.Tag ?? "") switch
+        string etiqueta = hit.Collider?.GameObject.Tag ?? "";
+        var colores = etiqueta == "Fango" ? colores_capas_fango : colores_capas;
+        var color = terreno?.TerrainData != null && colores.Length > 0
+            ? ColorCapas(terreno, hit.Point, colores)
+            : etiqueta switch
             {
                 "Asfalto" => asfalto,
                 "Tierra" => tierra,
@@ -61,10 +125,12 @@ public class PinturaMinimapa : Component
                 _ => hierba,
             };
         float sombra = 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(hit.Normal, luz));
-        float cota = 0.85f + 0.15f * Math.Clamp(hit.Point.Y / 40f, -1f, 1f);
         float k = sombra * cota;
-        return new Color(c.R * k, c.G * k, c.B * k, 1f);
+        return new Color(color.R * k, color.G * k, color.B * k, 1f);
     }
+
+    static Color Mezcla(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
 
     static Color ColorCapas(Terrain terreno, Vector3 punto, Color[] colores)
     {
@@ -75,14 +141,17 @@ public class PinturaMinimapa : Component
         int ay = Math.Clamp((int)(uv.Y * (res - 1) + 0.5f), 0, res - 1);
         var pesos = datos.Alphamaps;
         int i = (ay * res + ax) * capas;
-        float r = 0f, g = 0f, b = 0f;
+        float r = 0f, g = 0f, b = 0f, suma = 0f;
         for (int l = 0; l < capas && l < colores.Length; l++)
         {
             float w = pesos[i + l];
             r += colores[l].R * w;
             g += colores[l].G * w;
             b += colores[l].B * w;
+            suma += w;
         }
-        return new Color(r, g, b, 1f);
+        // Weights need not add up to one (a mud tile's renewal paints over its base); the ground shader divides by the sum too.
+        if (suma <= 1e-4f) return colores[0];
+        return new Color(r / suma, g / suma, b / suma, 1f);
     }
 }

@@ -14,10 +14,20 @@ public class GestionadorPanelInformacionDesafios : Component
     public GameObject minimapa;
     public GameObject menu_pausa;
 
+    // The panel stops time; a scene left with it open must not take the stop along.
+    private bool tiempo_detenido;
+
     protected override void Start()
     {
         if (VariablesGlobales.tipo_desafio != TipoDesafio.carrera && VariablesGlobales.indice_desafio_activo <= 0)
             StartCoroutine(MostrarPanel());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!tiempo_detenido) return;
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 1f;
     }
 
     public void BotonCerrarPanel()
@@ -28,6 +38,7 @@ public class GestionadorPanelInformacionDesafios : Component
         minimapa?.SetActive(false);
         Time.TimeScale = 1f;
         AudioListener.Volume = 1f;
+        tiempo_detenido = false;
     }
 
     private IEnumerator MostrarPanel()
@@ -35,6 +46,7 @@ public class GestionadorPanelInformacionDesafios : Component
         yield return new WaitForSeconds(5f);
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
+        tiempo_detenido = true;
         panel_informacion_reductora?.SetActive(true);
         grupo_hud?.SetActive(false);
         menu_pausa?.SetActive(false);

@@ -123,6 +123,7 @@ public static class AjustesCoches
         Tipo = TipoVehiculo.camion,
         Masa = 3300f,
         Par = 830f,
+        ExtraReductora = ExtraReductora(14, 3300f, 0.52f, 1f),
         Relaciones = new[] { 1.0f, 1.3f, 1.6f, 1.9f, 2.2f, 2.5f },
         AnguloGiro = 32,
         ReduccionGiro = 6,
@@ -155,22 +156,41 @@ public static class AjustesCoches
     };
 
     /// <summary>
-    /// A car derived from a reference one: its torque scales with the mass and inversely with the catalogue's
-    /// acceleration time, so the time holds roughly; the low-range boost follows the transfer-case figure.
+    /// Low-range extra torque per transfer-case percent, per kilogram of mass and metre of wheel radius, at a gear
+    /// scale of 1 (the starter's 1000 N·m). Scaling by mass, radius and gearing makes the boost's pull per tonne
+    /// follow the catalogue figure, so a heavy car with a high figure is not out-climbed by a light one with a low.
     /// </summary>
-    private static AjusteCoche Derivado(AjusteCoche base_, int indice, float masa, CarBodyOptions carroceria, float radio_rueda,
-        float batalla, float via, IndiceSonido sonido, DetallesModelo detalles = DetallesModelo.Ninguno, float adelanto = 0.25f)
+    private const float ReductoraPorCiento = 1000f / (10f * 2900f * 0.45f);
+
+    private static float ExtraReductora(int indice, float masa, float radio_rueda, float escala_marchas) =>
+        VariablesGlobalesCoches.ModificadoresParametrosCoche(3, indice) * ReductoraPorCiento * escala_marchas * masa * radio_rueda;
+
+    private static float[] Marchas(float[] base_, float escala)
     {
-        float tiempo = VariablesGlobalesCoches.ModificadoresParametrosCoche(1, indice);
-        float tiempo_base = VariablesGlobalesCoches.ModificadoresParametrosCoche(1, base_.Indice);
-        float transfer = VariablesGlobalesCoches.ModificadoresParametrosCoche(3, indice);
+        var r = new float[base_.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = base_[i] * escala;
+        return r;
+    }
+
+    /// <summary>
+    /// A car derived from a reference one of its kind. Its torque is the reference's per catalogue horsepower, so
+    /// power alone orders the torques; the gearing (<paramref name="escala_marchas"/>, which divides the torque at
+    /// every gear) then sets the catalogue's acceleration time for the car's mass and wheels, measured on the
+    /// proving ground.
+    /// </summary>
+    private static AjusteCoche Derivado(AjusteCoche base_, int indice, float masa, float escala_marchas, CarBodyOptions carroceria,
+        float radio_rueda, float batalla, float via, IndiceSonido sonido, DetallesModelo detalles = DetallesModelo.Ninguno, float adelanto = 0.25f)
+    {
+        float potencia = VariablesGlobalesCoches.ModificadoresParametrosCoche(0, indice);
+        float potencia_base = VariablesGlobalesCoches.ModificadoresParametrosCoche(0, base_.Indice);
         float escala = masa / base_.Masa;
         return base_ with
         {
             Indice = indice,
             Masa = masa,
-            Par = base_.Par * escala * tiempo_base / tiempo,
-            ExtraReductora = transfer * 100f * escala,
+            Par = base_.Par * potencia / potencia_base,
+            Relaciones = Marchas(base_.Relaciones, escala_marchas),
+            ExtraReductora = ExtraReductora(indice, masa, radio_rueda, escala_marchas),
             Muelle = base_.Muelle * escala,
             Amortiguador = base_.Amortiguador * escala,
             Carroceria = carroceria,
@@ -196,44 +216,48 @@ public static class AjustesCoches
 
     private const DetallesModelo Trofeo = DetallesModelo.Antivuelco | DetallesModelo.BarraLuces | DetallesModelo.RuedaRepuesto;
 
-    public static readonly AjusteCoche Coche1 = Derivado(Coche0, 1, 2800f, Pickup(4.9f, 1.85f, 0.6f, 0.7f, 0.7f, new Color(0.95f, 0.95f, 0.93f)),
+    // Each row: the index; the mass, within a fifth of the grip figure in tonnes (the trucks at it or above: both
+    // show 3 t, and the heavy one still outweighs the starter); and the gear scale that puts the sprint on the
+    // catalogue's time, as measured by bench/tuning. A car with more power than its time asks for gets longer
+    // gearing (above 1), one quicker than its power shorter gearing.
+    public static readonly AjusteCoche Coche1 = Derivado(Coche0, 1, 2800f, 0.942f, Pickup(4.9f, 1.85f, 0.6f, 0.7f, 0.7f, new Color(0.95f, 0.95f, 0.93f)),
         0.43f, 3.0f, 1.74f, IndiceSonido.sonido_uno);
-    public static readonly AjusteCoche Coche2 = Derivado(Coche0, 2, 2400f, Pickup(5.0f, 1.8f, 0.58f, 0.8f, 0.66f, new Color(0.3f, 0.5f, 0.72f)),
+    public static readonly AjusteCoche Coche2 = Derivado(Coche0, 2, 2400f, 1.11f, Pickup(5.0f, 1.8f, 0.58f, 0.8f, 0.66f, new Color(0.3f, 0.5f, 0.72f)),
         0.42f, 3.1f, 1.7f, IndiceSonido.sonido_cero, DetallesModelo.Defensa);
-    public static readonly AjusteCoche Coche3 = Derivado(Coche0, 3, 2100f, Pickup(4.7f, 1.76f, 0.56f, 0.66f, 0.68f, new Color(0.98f, 0.76f, 0.12f)),
+    public static readonly AjusteCoche Coche3 = Derivado(Coche0, 3, 2300f, 1.182f, Pickup(4.7f, 1.76f, 0.56f, 0.66f, 0.68f, new Color(0.98f, 0.76f, 0.12f)),
         0.41f, 2.9f, 1.68f, IndiceSonido.sonido_tres, DetallesModelo.Antivuelco);
-    public static readonly AjusteCoche Coche4 = Derivado(Coche0, 4, 1900f, Pickup(4.4f, 1.7f, 0.55f, 0.64f, 0.66f, new Color(0.25f, 0.62f, 0.3f)),
+    public static readonly AjusteCoche Coche4 = Derivado(Coche0, 4, 2100f, 1.28f, Pickup(4.4f, 1.7f, 0.55f, 0.64f, 0.66f, new Color(0.25f, 0.62f, 0.3f)),
         0.4f, 2.7f, 1.62f, IndiceSonido.sonido_tres);
-    public static readonly AjusteCoche Coche5 = Derivado(Coche0, 5, 3400f, Pickup(5.9f, 2.05f, 0.68f, 0.82f, 0.74f, new Color(0.62f, 0.64f, 0.66f)),
+    public static readonly AjusteCoche Coche5 = Derivado(Coche0, 5, 2600f, 1.226f, Pickup(5.9f, 2.05f, 0.68f, 0.82f, 0.74f, new Color(0.62f, 0.64f, 0.66f)),
         0.46f, 3.7f, 1.86f, IndiceSonido.sonido_dos, DetallesModelo.RuedasGemelas | DetallesModelo.Defensa);
-    public static readonly AjusteCoche Coche6 = Derivado(Coche0, 6, 2000f, Suv(4.3f, 1.8f, 0.6f, 0.72f, 0.82f, new Color(0.55f, 0.5f, 0.36f)),
+    public static readonly AjusteCoche Coche6 = Derivado(Coche0, 6, 2200f, 1.141f, Suv(4.3f, 1.8f, 0.6f, 0.72f, 0.82f, new Color(0.55f, 0.5f, 0.36f)),
         0.42f, 2.5f, 1.64f, IndiceSonido.sonido_uno, DetallesModelo.RuedaRepuesto | DetallesModelo.Baca, 0f);
-    public static readonly AjusteCoche Coche7 = Derivado(Coche0, 7, 1300f, Suv(3.5f, 1.6f, 0.52f, 0.66f, 0.78f, new Color(0.2f, 0.55f, 0.62f)),
+    public static readonly AjusteCoche Coche7 = Derivado(Coche0, 7, 1700f, 1.131f, Suv(3.5f, 1.6f, 0.52f, 0.66f, 0.78f, new Color(0.2f, 0.55f, 0.62f)),
         0.36f, 2.2f, 1.44f, IndiceSonido.sonido_tres, DetallesModelo.RuedaRepuesto, 0f);
-    public static readonly AjusteCoche Coche8 = Derivado(Coche0, 8, 2800f, Suv(4.8f, 1.95f, 0.6f, 0.74f, 0.72f, new Color(0.34f, 0.4f, 0.46f)),
+    public static readonly AjusteCoche Coche8 = Derivado(Coche0, 8, 2800f, 1.034f, Suv(4.8f, 1.95f, 0.6f, 0.74f, 0.72f, new Color(0.34f, 0.4f, 0.46f)),
         0.45f, 2.9f, 1.7f, IndiceSonido.sonido_uno, DetallesModelo.Ninguno, 0.05f);
-    public static readonly AjusteCoche Coche9 = Derivado(Coche0, 9, 3000f, Suv(4.6f, 2.1f, 1.0f, 0.7f, 0.66f, new Color(0.45f, 0.12f, 0.6f)),
+    public static readonly AjusteCoche Coche9 = Derivado(Coche0, 9, 3000f, 0.867f, Suv(4.6f, 2.1f, 1.0f, 0.7f, 0.66f, new Color(0.45f, 0.12f, 0.6f)),
         0.72f, 3.0f, 2.0f, IndiceSonido.sonido_cero, DetallesModelo.SuspensionVista | DetallesModelo.BarraLuces, 0f);
-    public static readonly AjusteCoche Coche10 = Derivado(Coche0, 10, 3000f, Suv(5.1f, 1.9f, 0.58f, 0.72f, 0.7f, new Color(0.42f, 0.1f, 0.12f)),
+    public static readonly AjusteCoche Coche10 = Derivado(Coche0, 10, 3000f, 0.88f, Suv(5.1f, 1.9f, 0.58f, 0.72f, 0.7f, new Color(0.42f, 0.1f, 0.12f)),
         0.44f, 3.1f, 1.68f, IndiceSonido.sonido_uno, DetallesModelo.Baca, 0.05f);
-    public static readonly AjusteCoche Coche11 = Derivado(Coche0, 11, 3200f, Suv(5.2f, 2.0f, 0.66f, 0.8f, 0.78f, new Color(0.85f, 0.85f, 0.86f)),
+    public static readonly AjusteCoche Coche11 = Derivado(Coche0, 11, 3200f, 1.129f, Suv(5.2f, 2.0f, 0.66f, 0.8f, 0.78f, new Color(0.85f, 0.85f, 0.86f)),
         0.47f, 3.2f, 1.76f, IndiceSonido.sonido_cero, DetallesModelo.Defensa, 0.05f);
-    public static readonly AjusteCoche Coche12 = Derivado(Coche0, 12, 3000f, Suv(4.7f, 1.98f, 0.54f, 0.68f, 0.62f, new Color(0.1f, 0.35f, 0.85f)),
+    public static readonly AjusteCoche Coche12 = Derivado(Coche0, 12, 2800f, 0.846f, Suv(4.7f, 1.98f, 0.54f, 0.68f, 0.62f, new Color(0.1f, 0.35f, 0.85f)),
         0.44f, 2.9f, 1.74f, IndiceSonido.sonido_tres, DetallesModelo.Ninguno, 0.05f);
-    public static readonly AjusteCoche Coche13 = Derivado(Coche0, 13, 3000f, Suv(4.9f, 1.95f, 0.7f, 0.78f, 0.8f, new Color(0.82f, 0.72f, 0.52f)),
+    public static readonly AjusteCoche Coche13 = Derivado(Coche0, 13, 2800f, 0.772f, Suv(4.9f, 1.95f, 0.7f, 0.78f, 0.8f, new Color(0.82f, 0.72f, 0.52f)),
         0.47f, 2.9f, 1.72f, IndiceSonido.sonido_dos, DetallesModelo.Baca | DetallesModelo.Defensa | DetallesModelo.RuedaRepuesto, 0.05f);
-    public static readonly AjusteCoche Coche15 = Derivado(Coche14, 15, 3600f, Coche14.Carroceria with
+    public static readonly AjusteCoche Coche15 = Derivado(Coche14, 15, 3600f, 1.066f, Coche14.Carroceria with
         {
             Length = 7.8f, Width = 2.45f, GroundClearance = 1.1f, BodyHeight = 1.05f, CabinHeight = 1.0f, Paint = new Color(0.9f, 0.55f, 0.1f),
         },
         0.54f, 4.6f, 2.14f, IndiceSonido.sonido_dos, DetallesModelo.RuedasGemelas, 0.7f);
-    public static readonly AjusteCoche Coche16 = Derivado(Coche0, 16, 3000f, Pickup(5.5f, 2.1f, 0.8f, 0.72f, 0.7f, new Color(0.95f, 0.42f, 0.08f)),
+    public static readonly AjusteCoche Coche16 = Derivado(Coche0, 16, 3000f, 0.911f, Pickup(5.5f, 2.1f, 0.8f, 0.72f, 0.7f, new Color(0.95f, 0.42f, 0.08f)),
         0.52f, 3.4f, 1.96f, IndiceSonido.sonido_cero, Trofeo);
-    public static readonly AjusteCoche Coche17 = Derivado(Coche0, 17, 1900f, Suv(3.9f, 1.5f, 0.62f, 0.5f, 0.62f, new Color(0.85f, 0.9f, 0.15f)),
+    public static readonly AjusteCoche Coche17 = Derivado(Coche0, 17, 2600f, 1.088f, Suv(3.9f, 1.5f, 0.62f, 0.5f, 0.62f, new Color(0.85f, 0.9f, 0.15f)),
         0.5f, 2.7f, 1.95f, IndiceSonido.sonido_tres, DetallesModelo.SuspensionVista | DetallesModelo.Antivuelco, 0f);
-    public static readonly AjusteCoche Coche18 = Derivado(Coche0, 18, 3000f, Pickup(5.4f, 2.05f, 0.72f, 0.68f, 0.66f, new Color(0.08f, 0.5f, 0.45f)),
+    public static readonly AjusteCoche Coche18 = Derivado(Coche0, 18, 3000f, 0.881f, Pickup(5.4f, 2.05f, 0.72f, 0.68f, 0.66f, new Color(0.08f, 0.5f, 0.45f)),
         0.5f, 3.35f, 1.92f, IndiceSonido.sonido_tres, DetallesModelo.Antivuelco | DetallesModelo.BarraLuces);
-    public static readonly AjusteCoche Coche19 = Derivado(Coche0, 19, 3000f, Pickup(5.6f, 2.12f, 0.78f, 0.74f, 0.72f, new Color(0.7f, 0.08f, 0.1f)),
+    public static readonly AjusteCoche Coche19 = Derivado(Coche0, 19, 3000f, 0.915f, Pickup(5.6f, 2.12f, 0.78f, 0.74f, 0.72f, new Color(0.7f, 0.08f, 0.1f)),
         0.53f, 3.45f, 1.98f, IndiceSonido.sonido_cero, Trofeo | DetallesModelo.Defensa);
 
     public static readonly AjusteCoche[] Todos =

@@ -237,6 +237,9 @@ public static class EscenaJuego0
 
     public const float LadoFango = 26f;
 
+    // About 0.2 m between samples: a tyre's track, and a twin tyre's beside it, fall on samples of their own.
+    public const int ResolucionFango = 129;
+
     /// <summary>Where the mud pits lie: at every mud obstacle of the course table.</summary>
     public static readonly Vector2[] Fosos = PuntosObstaculos(TipoObstaculo.fango);
 
@@ -249,18 +252,19 @@ public static class EscenaJuego0
             var f = Fosos[i];
             float suelo = PaisajeValle.Altura(f.X, f.Y);
             const float alto = 4f;
-            var datos = new TerrainData(65, new Vector3(LadoFango, alto, LadoFango), alphamapResolution: 64, alphamapLayers: 4);
-            var alturas = new float[65, 65];
-            for (int r = 0; r < 65; r++)
-                for (int c = 0; c < 65; c++)
+            var datos = new TerrainData(ResolucionFango, new Vector3(LadoFango, alto, LadoFango), alphamapResolution: ResolucionFango - 1, alphamapLayers: 4);
+            var alturas = new float[ResolucionFango, ResolucionFango];
+            float paso = LadoFango / (ResolucionFango - 1);
+            for (int r = 0; r < ResolucionFango; r++)
+                for (int c = 0; c < ResolucionFango; c++)
                 {
-                    float x = f.X - LadoFango * 0.5f + c * LadoFango / 64f, z = f.Y - LadoFango * 0.5f + r * LadoFango / 64f;
+                    float x = f.X - LadoFango * 0.5f + c * paso, z = f.Y - LadoFango * 0.5f + r * paso;
                     // The tile follows the ground it lies in, 2 m above the bottom of its data so ruts have room.
                     alturas[r, c] = (PaisajeValle.Altura(x, z) - suelo + 2f) / alto;
                 }
             datos.SetHeights(0, 0, alturas);
-            var mapa = new float[64, 64, 4];
-            for (int r = 0; r < 64; r++) for (int c = 0; c < 64; c++) mapa[r, c, 3] = 1f;
+            var mapa = new float[ResolucionFango - 1, ResolucionFango - 1, 4];
+            for (int r = 0; r < ResolucionFango - 1; r++) for (int c = 0; c < ResolucionFango - 1; c++) mapa[r, c, 3] = 1f;
             datos.SetAlphamaps(0, 0, mapa);
             var o = new GameObject("TerrenoFango_" + i, grupo.Transform) { Tag = "Fango" };
             o.Transform.Position = new Vector3(f.X - LadoFango * 0.5f, suelo - 2f, f.Y - LadoFango * 0.5f);

@@ -177,7 +177,7 @@ public static class PiezasEscenaCarrera
         Fuente(t, "Sonido_Efecto_Camion", SoundLibrary.Get(SoundLibrary.AirBrake), false);
         efectos.script_control_sonidos_player = sonidos;
 
-        Punto(t, "ObjetivoCamaraPlayer", new Vector3(0f, 1.1f, 0f));
+        Punto(t, "ObjetivoCamaraPlayer", ObjetivoCamara(t, d.carroceria));
         Punto(t, "ObjetivoCamaraPlayerInterior", d.ojos_conductor);
         var mallas = coche.AddComponent<GestionadorMeshCoche>();
         mallas.interior_coche = d.interior;
@@ -365,6 +365,23 @@ public static class PiezasEscenaCarrera
         p.GravityModifier = -0.08f;
         p.Drag = 0.8f;
         p.ConeAngle = 12f;
+    }
+
+    /// <summary>
+    /// The chase target in the car's frame: over the tail, a metre above the roof. The chase camera looks at this point
+    /// and every view's distance is counted from it; at the car's middle, as it was, the first view's 6 m left a
+    /// pick-up's tail 3 m from the lens and put the lens level with a truck's load bed. From the tail the whole car
+    /// sits in the lower part of the screen, short or long, with the way ahead above it, and the side and front views
+    /// still keep a truck's cab in the picture.
+    /// </summary>
+    static Vector3 ObjetivoCamara(Transform coche, GameObject carroceria)
+    {
+        var malla = carroceria?.GetComponent<MeshRenderer>();
+        if (malla == null) return new Vector3(0f, 1.1f, 0f);
+        var caja = malla.WorldBounds;
+        float cola = coche.InverseTransformPoint(caja.Min).Z;
+        float techo = coche.InverseTransformPoint(caja.Max).Y;
+        return new Vector3(0f, techo + 1f, cola);
     }
 
     static GameObject Punto(Transform padre, string nombre, Vector3 posicion)

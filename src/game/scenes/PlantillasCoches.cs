@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Barrizal.Platform;
 
@@ -27,7 +28,7 @@ public static class PlantillasCoches
         Cuerpo(coche, a);
         var ruedas = RuedasFisicas(coche, a);
         Parametros(coche, a, ruedas);
-        ModificadoresTerreno(coche);
+        ModificadoresTerreno(coche, a);
         DetectorAgua(coche, a);
         var modelo = new GameObject("Modelo", coche.Transform);
         var carroceria = Carroceria(modelo, a);
@@ -97,8 +98,11 @@ public static class PlantillasCoches
         return ruedas;
     }
 
-    /// <summary>One mud digger per wheel; the index is the wheel's place in the effects' order (FL, FR, RL, RR).</summary>
-    private static void ModificadoresTerreno(GameObject coche)
+    /// <summary>
+    /// One mud digger per wheel; the index is the wheel's place in the effects' order (FL, FR, RL, RR). Then one for
+    /// each twin rear tyre (4 left, 5 right, past the effects' wheels, so they never burst mud).
+    /// </summary>
+    private static void ModificadoresTerreno(GameObject coche, AjusteCoche a)
     {
         var grupo = new GameObject("ModificadoresTerreno", coche.Transform);
         (string rueda, int indice)[] ruedas = { ("DI", 0), ("DD", 1), ("TI", 2), ("TD", 3) };
@@ -108,6 +112,31 @@ public static class PlantillasCoches
             m.nombre_wheel_collider = "WheelCollider_" + rueda;
             m.indice_rueda = indice;
         }
+        RuedaGemela(grupo, a, 3, "TI", 4);
+        RuedaGemela(grupo, a, 2, "TD", 5);
+    }
+
+    /// <summary>
+    /// A twin tyre's digger on a wheel of its own at that tyre's centre, with the rear wheel's size and travel so it
+    /// follows the ground; it feels the ground and carries nothing, so the car drives as on four wheels. Every car
+    /// has the pair: at start they switch themselves off, and their wheels with them, on cars without twin tyres.
+    /// </summary>
+    private static void RuedaGemela(GameObject grupo, AjusteCoche a, int trasera, string lado, int indice)
+    {
+        var o = new GameObject("WheelCollider_" + lado + "_Gemela", grupo.Transform);
+        var junto = PosicionRueda(a, trasera);
+        // Where the model puts the second tyre: outboard of the first by its width and a small gap.
+        float fuera = ModelosCoches.AnchoRueda(a) + 0.04f;
+        o.Transform.LocalPosition = junto + new Vector3(MathF.Sign(junto.X) * fuera, 0f, 0f);
+        var w = o.AddComponent<WheelCollider>();
+        w.CarriesLoad = false;
+        w.Radius = a.RadioRueda;
+        w.SuspensionDistance = a.Recorrido;
+        w.SuspensionSpring = new JointSpring(a.Muelle, a.Amortiguador, a.PosicionObjetivo);
+        var m = o.AddComponent<RuedaModificadorTerrain>();
+        m.rueda_extra = true;
+        m.nombre_wheel_collider = o.Name;
+        m.indice_rueda = indice;
     }
 
     /// <summary>A small trigger at the underbody: water volumes report it going in and out.</summary>

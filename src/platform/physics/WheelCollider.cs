@@ -56,6 +56,12 @@ public sealed class WheelCollider : Component
     /// <summary>Layers the wheel stands on.</summary>
     public int GroundLayers = Physics.DefaultRaycastLayers;
 
+    /// <summary>
+    /// False for a wheel that only feels the ground: it finds its contact as any other wheel does but carries no
+    /// share of the weight and pushes nothing. Set before the wheel is enabled.
+    /// </summary>
+    public bool CarriesLoad = true;
+
     private const float MaxSpin = 400f;   // rad/s: a free wheel under full torque stops here
     private const float SlipFloor = 1f;   // m/s: slips are measured against at least this speed
     private const int Iterations = 6;
@@ -147,7 +153,7 @@ public sealed class WheelCollider : Component
         if (found == _rb) return;
         _rb?.Wheels.Remove(this);
         _rb = found;
-        _rb?.Wheels.Add(this);
+        if (CarriesLoad) _rb?.Wheels.Add(this);
         _contact = false;
     }
 
@@ -194,8 +200,38 @@ public sealed class WheelCollider : Component
         _groundBody = hit.Collider?.Owner?.Body;
     }
 
+    /// <summary>
+    /// For a wheel that carries no load: the contact a loaded wheel would take from the ground found for this step,
+    /// under the wheel where the step left it.
+    /// </summary>
+    private void FeelGround()
+    {
+        _contact = false;
+        _load = 0f;
+        _slipForward = _slipSide = 0f;
+        if (!_groundFound) return;
+        var t = Transform;
+        var mount = t.TransformPoint(Center);
+        var up = t.Up;
+        var n = _groundNormal;
+        float facing = Vector3.Dot(n, up);
+        if (facing < 0.1f) return;
+        float reach = Vector3.Dot(n, mount - _groundPoint) / facing;
+        float travel = MathF.Max(SuspensionDistance, 0f);
+        if (reach > travel + Radius) return;
+        var heading = Vector3.Transform(Vector3.UnitZ, t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad));
+        var fwd = heading - n * Vector3.Dot(n, heading);
+        if (fwd.LengthSquared() < 1e-8f) return;
+        _contact = true;
+        _suspensionLength = Math.Clamp(reach - Radius, 0f, travel);
+        _contactPoint = mount - up * reach;
+        _forward = Vector3.Normalize(fwd);
+        _side = Vector3.Cross(n, _forward);
+    }
+
     internal void AfterStep(float dt)
     {
+        if (!CarriesLoad) FeelGround();
         _spin += _omega * dt;
         if (_spin > MathF.Tau || _spin < -MathF.Tau) _spin %= MathF.Tau;
     }

@@ -37,4 +37,42 @@ public class PinturaMinimapaTests
         Assert.True(oeste.R > 0.4f && oeste.B < 0.05f, $"west {oeste}");
         Assert.True(este.B > 0.4f && este.R < 0.05f, $"east {este}");
     }
+
+    // The valley's picture, painted at the scene's start: pixel of a world point (x east, z north; row 0 north).
+    static Color Pixel(Texture2D t, float x, float z) =>
+        t.GetPixel((int)((x / Minimapa.metros_mapa + 0.5f) * t.Width), (int)((0.5f - z / Minimapa.metros_mapa) * t.Height));
+
+    static Texture2D MapaValle()
+    {
+        var motor = Engine.CreateHeadless(new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        motor.LoadScene(EscenaJuego0.Nombre);
+        motor.RunFrames(2);
+        return motor.FindObjectOfType<PinturaMinimapa>()!.textura;
+    }
+
+    [Fact]
+    public void The_green_valley_reads_green_with_its_river_blue_and_its_mud_pits_dark()
+    {
+        var mapa = MapaValle();
+        int verdes = 0;
+        for (int y = 0; y < mapa.Height; y++)
+            for (int x = 0; x < mapa.Width; x++)
+            {
+                var c = mapa.GetPixel(x, y);
+                if (c.G > c.R && c.G > c.B) verdes++;
+            }
+        Assert.True(verdes > mapa.Width * mapa.Height / 2, $"{verdes} green pixels");
+
+        for (float z = -300f; z <= 300f; z += 150f)
+        {
+            var rio = Pixel(mapa, PaisajeValle.RioX(z), z);
+            Assert.True(rio.B > rio.R + 0.1f && rio.B > rio.G, $"river at z {z}: {rio}");
+        }
+
+        var foso = EscenaJuego0.Fosos[0];
+        var barro = Pixel(mapa, foso.X, foso.Y);
+        Assert.True(barro.R > barro.G && barro.G > barro.B && barro.R < 0.45f, $"mud pit {barro}");
+    }
 }

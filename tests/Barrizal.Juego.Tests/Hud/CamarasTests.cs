@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Barrizal.Juego.Tests.Race;
 using Barrizal.Platform;
@@ -72,6 +73,19 @@ public class CamarasTests
     }
 
     [Fact]
+    public void A_scene_left_inside_the_view_change_silence_starts_with_the_sound_on()
+    {
+        var cambio = Cargar(out var motor, out _);
+        cambio.CambiarSiguienteVistaCamara();
+        motor.RunFrames(5);
+        SceneManager.LoadScene(PistaPruebas.Escena);
+        motor.RunFrames(1);
+        Assert.Equal(1f, AudioListener.Volume);
+        motor.RunFrames(30);
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
     public void The_chase_camera_rises_from_the_ground_and_backs_away_then_settles_behind_the_car()
     {
         var motor = PistaPruebas.Cargar(TipoDesafio.checkpoint, out _);
@@ -111,5 +125,40 @@ public class CamarasTests
         var esperado = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(0f, rumbo_coche + angulo, 0f));
         var plano = Vector3.Normalize(new Vector3(hacia_camara.X, 0f, hacia_camara.Z));
         Assert.True(Vector3.Dot(plano, esperado) > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void The_first_chase_view_shows_the_whole_car_low_on_the_screen_and_the_way_ahead_above_it(int coche)
+    {
+        var motor = Engine.CreateHeadless(new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        VariablesGlobalesCoches.coche_seleccionado = coche;
+        motor.LoadScene(PistaPruebas.Escena);
+        motor.RunSeconds(6f);
+
+        var camara = GameObject.Find("CamaraExterior")!.GetComponent<Camera>()!;
+        var jugador = PistaPruebas.Coche;
+        var caja = jugador.GetComponent<GestionadorMeshCoche>()!.carroceria_vehiculo.GetComponent<MeshRenderer>()!.WorldBounds;
+        float arriba = 0f, cola = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var esquina = new Vector3((i & 1) == 0 ? caja.Min.X : caja.Max.X, (i & 2) == 0 ? caja.Min.Y : caja.Max.Y, (i & 4) == 0 ? caja.Min.Z : caja.Max.Z);
+            var v = camara.WorldToViewportPoint(esquina, 16f / 9f);
+            Assert.True(v.Z > 0f && v.X > 0f && v.X < 1f && v.Y > 0f, $"corner {i} at {v}");
+            arriba = MathF.Max(arriba, v.Y);
+            cola = MathF.Min(cola, Vector3.Dot(esquina - camara.Transform.Position, jugador.Transform.Forward));
+        }
+        Assert.True(arriba < 0.62f, $"the car's top at {arriba} of the height");
+        Assert.True(cola > 4.5f, $"the tail {cola} m from the lens");
+
+        // A point on the ground 30 m past the nose shows above the car, not hidden behind it.
+        var delante = jugador.Transform.Position + jugador.Transform.Forward * (caja.Max.Z - jugador.Transform.Position.Z + 30f);
+        var camino = camara.WorldToViewportPoint(delante, 16f / 9f);
+        Assert.True(camino.Y > arriba + 0.03f, $"the way ahead at {camino.Y}, the car's top at {arriba}");
     }
 }

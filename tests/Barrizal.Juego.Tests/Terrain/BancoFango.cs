@@ -21,6 +21,10 @@ internal sealed class BancoFango
     public static readonly Vector3 OrigenGrande = new(-420f, -1f, -180f);
     public static readonly TerrainData DatosGrande = Nuevos(301, new Vector3(160f, 2f, 160f));
 
+    /// <summary>A fine tile in the small one's place: 257 samples over 64 m, so tracks a tyre's width apart fall on separate samples.</summary>
+    public const int ResolucionFina = 257;
+    public static readonly TerrainData DatosFino = Nuevos(ResolucionFina, Tamano);
+
     private static TerrainData Nuevos(int res, Vector3 tamano) =>
         new(res, tamano, alphamapResolution: res, alphamapLayers: 4, detailResolution: 32, detailLayers: 2);
 
@@ -33,12 +37,12 @@ internal sealed class BancoFango
     public readonly EfectosCoche Efectos;
     public readonly ControlCochePlayer Control;
 
-    private BancoFango(int coche, bool grande)
+    private BancoFango(int coche, bool grande, bool fino)
     {
         Motor = Engine.CreateHeadless(new MemoryPreferences());
         VariablesGlobales.tipo_desafio = TipoDesafio.libre;
         VariablesGlobalesCoches.coche_seleccionado = coche;
-        Motor.Scenes.Add(EscenaPruebas.Nombre, grande ? ConstruirGrande : Construir);
+        Motor.Scenes.Add(EscenaPruebas.Nombre, grande ? ConstruirGrande : fino ? ConstruirFino : Construir);
         Motor.LoadScene(EscenaPruebas.Nombre);
         Control = Motor.FindObjectOfType<ControlCochePlayer>()!;
         Cuerpo = Control.GetComponent<Rigidbody>()!;
@@ -48,9 +52,10 @@ internal sealed class BancoFango
 
     /// <summary>Loaded and run until the start gate has opened, the car still at its spawn point.</summary>
     /// <param name="grande">The large tile alone instead of the small one (the wheels take the first mud tile's resolution).</param>
-    public static BancoFango Listo(int coche = 0, bool grande = false)
+    /// <param name="fino">The fine tile instead of the small one, at the same place.</param>
+    public static BancoFango Listo(int coche = 0, bool grande = false, bool fino = false)
     {
-        var b = new BancoFango(coche, grande);
+        var b = new BancoFango(coche, grande, fino);
         b.Motor.RunFrames(160, Clock.FixedStep);
         return b;
     }
@@ -58,6 +63,8 @@ internal sealed class BancoFango
     private static void Construir() => Construir("TerrenoFango", Origen, Datos);
 
     private static void ConstruirGrande() => Construir("TerrenoFangoGrande", OrigenGrande, DatosGrande);
+
+    private static void ConstruirFino() => Construir("TerrenoFango", Origen, DatosFino);
 
     private static void Construir(string nombre, Vector3 origen, TerrainData datos)
     {

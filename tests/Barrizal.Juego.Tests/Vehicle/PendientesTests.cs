@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Barrizal.Juego.Tests.Vehicle;
 
-/// <summary>Car 0 on the proving ground's earth hills.</summary>
+/// <summary>The cars on the proving ground's earth hills.</summary>
 public class PendientesTests
 {
     private readonly ITestOutputHelper _salida;
@@ -50,10 +50,13 @@ public class PendientesTests
         Assert.True(p.AdelanteMs < 0f);
     }
 
-    [Fact]
-    public void From_rest_it_climbs_25_degrees_of_earth_with_low_range_engaged()
+    public static TheoryData<int> Coches() => new(System.Linq.Enumerable.Range(0, 20));
+
+    [Theory]
+    [MemberData(nameof(Coches))]
+    public void From_rest_every_car_climbs_25_degrees_of_earth_with_low_range_engaged(int coche)
     {
-        var p = PistaPruebas.Lista();
+        var p = PistaPruebas.Lista(coche);
         var (pos, giro) = EnRampa(25f, 3f, cuestaAbajo: false);
         p.Pulsar("BotonReductoraActivada", PistaPruebas.DedoReductora);
         p.Pasos(2);
@@ -66,7 +69,7 @@ public class PendientesTests
         p.Soltar("BotonFrenar", PistaPruebas.DedoPedal);
         p.Pulsar("BotonAcelerador", PistaPruebas.DedoPedal);
         float t = p.Hasta(() => p.Posicion.Y > EscenaPruebas.AlturaColina - 0.1f, 30f);
-        _salida.WriteLine($"25° climb with low range: top reached in {t:0.0} s");
+        _salida.WriteLine($"car {coche}: 25° climb with low range, top reached in {t:0.0} s");
         Assert.False(float.IsNaN(t), $"stuck at height {p.Posicion.Y:0.00} m");
         Assert.True(p.Derecho);
     }

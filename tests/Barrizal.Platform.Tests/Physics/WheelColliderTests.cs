@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Barrizal.Platform;
 using static Barrizal.Platform.Tests.Physics.PhysicsWorld;
@@ -295,6 +296,74 @@ public class WheelColliderTests
         Assert.True(car.Body.Velocity.Z > 0.5f);
         Assert.True(car.Wheels[2].GetGroundHit(out var rear) && MathF.Abs(rear.ForwardSlip) < 0.2f,
             "the tyres grip the platform instead of spinning on it");
+    }
+
+    /// <summary>
+    /// A car driven by a fixed script over flat or sloping ground, with or without a wheel that carries no load
+    /// outboard of the rear right wheel (raised by <paramref name="raise"/> in the car's space).
+    /// </summary>
+    private static (List<BodyState> states, List<(bool found, WheelHit hit, Vector3 centre)> feels) Script(
+        bool withFeeler, float slopeDegrees, float torque, float steer, float raise)
+    {
+        Car car = null!;
+        WheelCollider? feeler = null;
+        var slope = MathUtil.Euler(-slopeDegrees, 0, 0);
+        var engine = Load(() =>
+        {
+            Ground(slope);
+            car = BuildCar(Vector3.Transform(new Vector3(0, CarRestHeight + 0.1f, 0), slope), slope);
+            if (!withFeeler) return;
+            var o = new GameObject("Feeler", car.Body.Transform);
+            o.Transform.LocalPosition = new Vector3(1.25f, raise, -1.4f);
+            feeler = o.AddComponent<WheelCollider>();
+            feeler.CarriesLoad = false;
+            feeler.Radius = 0.4f;
+            feeler.SuspensionDistance = 0.3f;
+        });
+        var states = new List<BodyState>();
+        var feels = new List<(bool, WheelHit, Vector3)>();
+        for (int step = 0; step < 300; step++)
+        {
+            if (step == 50) car.Motor(torque);
+            if (step == 150) car.Steer(steer);
+            if (step == 250) { car.Motor(0f); car.Brake(2000f); }
+            engine.Steps(1);
+            states.Add(BodyState.Of(car.Body));
+            if (feeler == null) continue;
+            bool found = feeler.GetGroundHit(out var hit);
+            feels.Add((found, hit, feeler.Transform.Position));
+        }
+        return (states, feels);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, true)]       // standing
+    [InlineData(0f, 900f, 15f, 0f, true)]    // driving off and turning
+    [InlineData(8f, 700f, -20f, 0f, true)]   // up a slope
+    [InlineData(0f, 900f, 15f, 0.6f, false)] // mounted too high to reach the ground
+    public void A_wheel_that_carries_no_load_feels_the_ground_and_leaves_the_car_moving_exactly_as_without_it(
+        float slopeDegrees, float torque, float steer, float raise, bool reaches)
+    {
+        var (plain, _) = Script(false, slopeDegrees, torque, steer, raise);
+        var (withFeeler, feels) = Script(true, slopeDegrees, torque, steer, raise);
+        Assert.Equal(plain, withFeeler);
+
+        var groundUp = Vector3.Transform(Vector3.UnitY, MathUtil.Euler(-slopeDegrees, 0, 0));
+        // From the second second on the car has settled on its wheels.
+        for (int i = 50; i < feels.Count; i++)
+        {
+            var (found, hit, centre) = feels[i];
+            Assert.Equal(reaches, found);
+            if (!reaches) continue;
+            Assert.Equal("Ground", hit.Collider!.GameObject.Name);
+            Assert.Equal(0f, hit.Force);
+            Assert.True(Vector3.Dot(hit.Normal, groundUp) > 0.999f, $"normal {hit.Normal}");
+            // On the ground plane, under the wheel's mount.
+            Assert.Equal(0f, Vector3.Dot(hit.Point, groundUp), 0.01f);
+            var across = centre - hit.Point - groundUp * Vector3.Dot(centre - hit.Point, groundUp);
+            Assert.True(across.Length() < 0.05f, $"contact {across.Length()} m off the wheel's line at step {i}");
+        }
+        if (torque > 0f) Assert.True(plain[249].Velocity.Length() > 3f, "the script drove the car");
     }
 
     private static Collider? GroundCollider(WheelCollider wheel) => wheel.GetGroundHit(out var hit) ? hit.Collider : null;
