@@ -151,18 +151,23 @@ public static class Barrido
 
     static List<string> Nombres() => new(Engine.CreateHeadless(new MemoryPreferences()).Scenes.Names);
 
-    static readonly Dictionary<string, bool> carreras = new();
+    static readonly Dictionary<string, (bool carrera, bool panel)> clases = new();
 
-    /// <summary>Whether the scene is a race: its "GameLogic" drives a car.</summary>
-    public static bool EsCarrera(string escena)
+    static (bool carrera, bool panel) Clase(string escena)
     {
-        if (carreras.TryGetValue(escena, out bool es)) return es;
+        if (clases.TryGetValue(escena, out var clase)) return clase;
         var motor = Engine.CreateHeadless(new MemoryPreferences());
         motor.LoadScene(escena);
-        es = EnCarrera(motor);
-        carreras[escena] = es;
-        return es;
+        clase = (EnCarrera(motor), motor.FindObjectOfType<GestionadorPanelInformacionDesafios>() != null);
+        clases[escena] = clase;
+        return clase;
     }
+
+    /// <summary>Whether the scene is a race: it has the driving controls.</summary>
+    public static bool EsCarrera(string escena) => Clase(escena).carrera;
+
+    /// <summary>Whether the race shows the low-range information panel in a group's first challenge.</summary>
+    public static bool TienePanelReductora(string escena) => Clase(escena).panel;
 
     public static bool EnCarrera(Engine motor) => motor.FindObjectOfType<Controles>() != null;
 
@@ -299,17 +304,26 @@ public static class Barrido
         ui.Layout();
         var lista = new List<Button>();
         foreach (var b in GameObject.FindObjectsOfType<Button>())
-            if (b.IsInteractable && Alcanzable(ui, b)) lista.Add(b);
+            if (b.IsInteractable && Alcanzable(ui, b.GameObject)) lista.Add(b);
         return lista;
     }
 
-    static bool Alcanzable(UiSystem ui, Selectable s)
+    /// <summary>Whether what a pointer finds at the centre of <paramref name="objeto"/> is it or something inside it.</summary>
+    public static bool Alcanzable(Engine motor, GameObject objeto)
     {
-        var rt = s.GetComponent<RectTransform>();
+        motor.MakeCurrent();
+        var ui = UiSystem.Of(motor);
+        ui.Layout();
+        return Alcanzable(ui, objeto);
+    }
+
+    static bool Alcanzable(UiSystem ui, GameObject objeto)
+    {
+        var rt = objeto.GetComponent<RectTransform>();
         if (rt?.Canvas == null || rt.Rect.Width <= 0f || rt.Rect.Height <= 0f) return false;
         var hit = ui.HitTestCanvas(rt.Canvas, rt.CanvasCenter);
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            if (t.GameObject == s.GameObject) return true;
+            if (t.GameObject == objeto) return true;
         return false;
     }
 
@@ -376,11 +390,11 @@ public static class Barrido
     public static void Paso(Ruta ruta, Action paso)
     {
         try { paso(); }
-        catch (Xunit.Sdk.XunitException) { throw; }
         catch (Exception e)
         {
             string escena = Engine.Current?.ActiveSceneName ?? "?";
-            throw new Xunit.Sdk.XunitException($"{ruta} (in {escena}): {Interna(e)}");
+            string causa = e is Xunit.Sdk.XunitException ? e.Message : Interna(e);
+            throw new Xunit.Sdk.XunitException($"{ruta} (in {escena}): {causa}");
         }
     }
 
