@@ -24,6 +24,61 @@ public class BarridoControlesTests
     }
 
     [Theory]
+    [MemberData(nameof(Barrido.BotonesMenus), MemberType = typeof(Barrido))]
+    public void each_button_pressed_twice_in_a_hurry_then_its_neighbour_presses_without_a_fault(Barrido.Perfil perfil, string escena, string boton)
+    {
+        // All within the click's delay, before any scene it asks for has loaded; the second press and the
+        // neighbour's only when they are still there to press.
+        var motor = Barrido.Motor(perfil);
+        var ruta = new Ruta(perfil, escena);
+        Barrido.Paso(ruta, () => Barrido.Entrar(motor, escena));
+        var botones = Barrido.Pulsables(motor);
+        string vecino = botones[(botones.IndexOf(boton) + 1) % botones.Count];
+        Barrido.Pulsar(motor, ruta, boton, seguir: false);
+        if (Barrido.Pulsables(motor).Contains(boton)) Barrido.Pulsar(motor, ruta, boton, seguir: false);
+        if (Barrido.Pulsables(motor).Contains(vecino)) Barrido.Pulsar(motor, ruta, vecino, seguir: false);
+        Barrido.Paso(ruta, () => Barrido.Seguir(motor));
+    }
+
+    [Theory]
+    [InlineData("MENU_PRINCIPAL", "ESCENA_INTERMEDIA_INTERSTICIAL", null)] // the main menu asks for the advert
+    [InlineData(null, "ESCENA_PRECARGA", "BotonVerVideo")]
+    public void the_advert_closes_whenever_its_button_shows_without_a_fault(string? desde, string escena, string? boton)
+    {
+        foreach (var perfil in Enum.GetValues<Barrido.Perfil>())
+            foreach (float espera in new[] { 0f, 2f, 4f, 6f })
+            {
+                var motor = Barrido.Motor(perfil);
+                var ruta = new Ruta(perfil, desde ?? escena);
+                if (desde != null)
+                {
+                    Barrido.Paso(ruta, () => Barrido.Entrar(motor, desde));
+                    ruta.Anotar(escena);
+                }
+                Barrido.Paso(ruta, () => Barrido.Entrar(motor, escena));
+                if (boton != null) Barrido.Pulsar(motor, ruta, boton, seguir: false);
+                ruta.Anotar($"CloseAdvert after {espera} s");
+                bool visto = false;
+                Barrido.Paso(ruta, () =>
+                {
+                    for (int i = 0; i < 12 * 60 && AdService.For(motor).Showing == null; i++) motor.RunFrames(1);
+                    visto = AdService.For(motor).Showing != null;
+                    motor.RunSeconds(espera);
+                    // Pressed as soon as it is there, and again, until the advert is gone.
+                    for (int i = 0; i < 60 && AdService.For(motor).Showing != null; i++)
+                    {
+                        var cerrar = GameObject.Find("CloseAdvert");
+                        if (cerrar != null && Barrido.Alcanzable(motor, cerrar)) motor.Tap(cerrar);
+                        motor.RunSeconds(0.25f);
+                    }
+                    Barrido.Seguir(motor);
+                });
+                Assert.True(visto, $"{ruta}: no advert showed");
+                Assert.Null(AdService.For(motor).Showing);
+            }
+    }
+
+    [Theory]
     [MemberData(nameof(Barrido.PrimerasPulsaciones), MemberType = typeof(Barrido))]
     public void each_button_of_the_screen_a_press_leads_to_presses_without_a_fault(Barrido.Perfil perfil, string escena, string boton)
     {
@@ -327,8 +382,8 @@ public static class Barrido
         return false;
     }
 
-    /// <summary>Taps the button of that key in the current screen, then follows where it leads.</summary>
-    public static void Pulsar(Engine motor, Ruta ruta, string clave)
+    /// <summary>Taps the button of that key in the current screen, then (unless told not to) follows where it leads.</summary>
+    public static void Pulsar(Engine motor, Ruta ruta, string clave, bool seguir = true)
     {
         ruta.Anotar(clave);
         var boton = Buscar(motor, clave)
@@ -336,7 +391,7 @@ public static class Barrido
         Paso(ruta, () =>
         {
             motor.Tap(boton.GameObject);
-            Seguir(motor);
+            if (seguir) Seguir(motor);
         });
     }
 
