@@ -110,6 +110,8 @@ public class BarridoControlesTests
     public void the_back_and_focus_keys_work_every_screen_without_a_fault(Barrido.Perfil perfil, string escena)
     {
         var fallos = new List<string>();
+        // Arrows that end on a control Enter already pressed add nothing: that Enter is left out.
+        var pulsados = new HashSet<string>();
         foreach (var teclas in Barrido.SecuenciasTeclas)
         {
             var motor = Barrido.Motor(perfil);
@@ -117,7 +119,12 @@ public class BarridoControlesTests
             try
             {
                 Barrido.Paso(ruta, () => Barrido.Entrar(motor, escena));
-                foreach (var tecla in teclas) Barrido.Tecla(motor, ruta, tecla);
+                foreach (var tecla in teclas)
+                {
+                    if (tecla == UiKey.Enter && teclas.Length > 1
+                        && !pulsados.Add(UiSystem.Of(motor).Focus.Current?.GameObject.Name ?? "")) break;
+                    Barrido.Tecla(motor, ruta, tecla);
+                }
                 Barrido.Paso(ruta, () => Barrido.Seguir(motor));
             }
             catch (Exception e) { fallos.Add(e.Message); }
@@ -318,7 +325,7 @@ public static class Barrido
 
     /// <summary>
     /// Runs frames until the active scene has stayed the same for <paramref name="segundos"/>, at most
-    /// <see cref="SeguimientoMaximo"/> in all.
+    /// <see cref="SeguimientoMaximo"/> in all; a race it reaches runs a quarter of a second.
     /// </summary>
     public static void Seguir(Engine motor, float segundos = Seguimiento)
     {
@@ -330,6 +337,8 @@ public static class Barrido
             if (motor.ActiveSceneName == escena) continue;
             escena = motor.ActiveSceneName;
             desde = i;
+            // A race reached from the menus only has to start: its controls are swept on their own.
+            if (EnCarrera(motor)) quieto = 15;
         }
     }
 
