@@ -21,6 +21,8 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
         Esc,
         /// <summary>Up then Enter, through the window's key path (the focus only works while paused).</summary>
         ArribaEnter,
+        /// <summary>Two fingers on the map and pause buttons in the same frame, then on the flip and camera buttons.</summary>
+        ALaVez,
         /// <summary>Half a second of driving.</summary>
         Esperar,
         /// <summary>Until the low-range information panel of a group's first challenge has come up (it pauses).</summary>
@@ -44,6 +46,10 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
             Paso.Pausa, Paso.Graficos0, Paso.Control1, Paso.ArribaEnter, Paso.Continuar, Paso.Conduciendo, Paso.Reductora, Paso.Mapa,
             Paso.Esc, Paso.ArribaEnter, Paso.Esc, Paso.CerrarMapa, Paso.Voltear, Paso.CamaraInterior, Paso.Esc,
             Paso.Control0, Paso.Esc, Paso.Directa, Paso.Esc, Paso.Abandonar,
+        },
+        ["dos dedos"] = new[]
+        {
+            Paso.ALaVez, Paso.Esc, Paso.Esc, Paso.CerrarMapa, Paso.Continuar, Paso.ALaVez, Paso.Esc, Paso.Abandonar,
         },
         ["saliendo con el mapa abierto"] = new[]
         {
@@ -77,6 +83,7 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
             data.Add(escena, Barrido.Perfil.Rico, TipoDesafio.libre, 1, "pausa primero y teclas");
             data.Add(escena, Barrido.Perfil.Vacio, TipoDesafio.transporte, 1, "saliendo con el mapa abierto");
             data.Add(escena, Barrido.Perfil.Rico, TipoDesafio.carrera, 0, "todo en orden");
+            data.Add(escena, Barrido.Perfil.Rico, TipoDesafio.checkpoint, 2, "dos dedos");
             if (!Barrido.TienePanelReductora(escena)) continue;
             data.Add(escena, Barrido.Perfil.Vacio, TipoDesafio.checkpoint, 0, "Esc con el panel de la reductora abierto");
             data.Add(escena, Barrido.Perfil.Rico, TipoDesafio.transporte, 0, "cerrando el panel de la reductora");
@@ -161,6 +168,8 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
             case Paso.ArribaEnter:
                 Teclas(motor, UiKey.Up, UiKey.Enter);
                 return true;
+            case Paso.ALaVez:
+                return AlaVez(motor, "BotonMinimapa", "BotonMenuPausa") | AlaVez(motor, "BotonVoltearCoche", "BotonCambioCamara");
             case Paso.Esperar:
                 motor.RunSeconds(0.5f);
                 return true;
@@ -193,6 +202,20 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
         motor.RunFrames(1);
         if (segundos > 0f) motor.RunSeconds(segundos);
         motor.PointerUp(objeto, 2);
+        motor.RunSeconds(0.25f);
+        return true;
+    }
+
+    static bool AlaVez(Engine motor, string uno, string otro)
+    {
+        var a = GameObject.Find(uno);
+        var b = GameObject.Find(otro);
+        if (a == null || b == null || !Barrido.Alcanzable(motor, a) || !Barrido.Alcanzable(motor, b)) return false;
+        motor.PointerDown(a, 3);
+        motor.PointerDown(b, 4);
+        motor.RunFrames(1);
+        motor.PointerUp(a, 3);
+        motor.PointerUp(b, 4);
         motor.RunSeconds(0.25f);
         return true;
     }
