@@ -14,7 +14,7 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
 {
     public enum Paso
     {
-        Camara, CamaraInterior, Voltear, Mapa, CerrarMapa, Reductora, Directa, Frenar,
+        Camara, CamaraInterior, Voltear, Mapa, CerrarMapa, Reductora, Directa, Frenar, Izquierda, Derecha,
         Pausa, Continuar, Abandonar, CerrarPanel,
         Control0, Control1, Direccion0, Direccion1, Direccion2, Frenos0, Frenos1, Frenos2, Graficos0, Graficos1, Graficos2,
         /// <summary>Esc, through the window's key path.</summary>
@@ -36,7 +36,7 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
         ["todo en orden"] = new[]
         {
             Paso.Camara, Paso.CamaraInterior, Paso.Camara, Paso.Camara, Paso.Voltear, Paso.Mapa, Paso.CerrarMapa,
-            Paso.Reductora, Paso.Esperar, Paso.Directa, Paso.Frenar,
+            Paso.Reductora, Paso.Esperar, Paso.Izquierda, Paso.Derecha, Paso.Directa, Paso.Frenar,
             Paso.Pausa, Paso.Control1, Paso.Control0, Paso.Direccion0, Paso.Direccion1, Paso.Direccion2,
             Paso.Frenos0, Paso.Frenos1, Paso.Frenos2, Paso.Graficos0, Paso.Graficos1, Paso.Graficos2, Paso.Continuar,
             Paso.Conduciendo, Paso.Esperar, Paso.Pausa, Paso.Abandonar,
@@ -147,6 +147,8 @@ public class BarridoCarreraTests(ITestOutputHelper salida)
             case Paso.Reductora: return Mantener(motor, controles.boton_reductora_activada, 0.1f);
             case Paso.Directa: return Mantener(motor, controles.boton_reductora_desactivada, 0.1f);
             case Paso.Frenar: return Mantener(motor, controles.boton_frenar, 0.5f);
+            case Paso.Izquierda: return Mantener(motor, controles.boton_izquierda, 0.3f);
+            case Paso.Derecha: return Mantener(motor, controles.boton_derecha, 0.3f);
             case Paso.Pausa: return Tocar(motor, "BotonMenuPausa");
             case Paso.Continuar: return Tocar(motor, "BotonContinuar");
             case Paso.Abandonar: return Tocar(motor, "BotonAbandonar");
