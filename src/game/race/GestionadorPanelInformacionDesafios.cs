@@ -32,6 +32,8 @@ public class GestionadorPanelInformacionDesafios : Component
 
     public void BotonCerrarPanel()
     {
+        var ui = UiSystem.Current;
+        if (ui != null) ui.Focus.BackRequested -= BotonCerrarPanel;
         panel_informacion_reductora?.SetActive(false);
         grupo_hud?.SetActive(true);
         menu_pausa?.SetActive(false);
@@ -44,6 +46,9 @@ public class GestionadorPanelInformacionDesafios : Component
     private IEnumerator MostrarPanel()
     {
         yield return new WaitForSeconds(5f);
+        // A race left in these five seconds is on its way out; a panel now would stop time and hold it there.
+        var logica = GameObject.FindObjectOfType<GameLogic>();
+        if (logica != null && logica.GetFinalCarrera()) yield break;
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
         tiempo_detenido = true;
@@ -51,5 +56,8 @@ public class GestionadorPanelInformacionDesafios : Component
         grupo_hud?.SetActive(false);
         menu_pausa?.SetActive(false);
         minimapa?.SetActive(false);
+        // While it is up, Esc closes it, rather than opening the pause menu out of sight beneath it.
+        var ui = UiSystem.Current;
+        if (ui != null) ui.Focus.BackRequested += BotonCerrarPanel;
     }
 }
