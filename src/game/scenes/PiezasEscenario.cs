@@ -191,15 +191,27 @@ public static class PiezasEscenario
 
     static Quaternion Rumbo(Vector2 direccion) => MathUtil.Euler(0f, MathF.Atan2(direccion.X, direccion.Y) * MathUtil.Rad2Deg, 0f);
 
-    /// <summary>A wooden kicker across the track: 7 m up at 9°, 4 m flat, 7 m down; its feet sink into the ground.</summary>
+    /// <summary>
+    /// A wooden kicker across the track: 7 m up at 9°, 4 m flat, 7 m down. It leans with the ground along and across
+    /// the track, so on a slope its feet stay on the ground instead of standing a wall as high as the slope's rise.
+    /// </summary>
     public static void Rampa(Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura)
     {
-        var o = new GameObject("Rampa", padre) { Tag = "Tierra" };
-        o.Transform.Position = new Vector3(punto.X, altura(punto.X, punto.Y), punto.Y);
-        o.Transform.Rotation = Rumbo(direccion);
         const float grados = 9f, largo = 7f, meseta = 4f, ancho = 8f, grosor = 0.6f;
         float a = grados * MathUtil.Deg2Rad;
         float alto = MathF.Sin(a) * largo, pie = MathF.Cos(a) * largo;
+        float extremo = meseta * 0.5f + pie;
+        var lateral = new Vector2(direccion.Y, -direccion.X);
+        var (atras, delante) = (punto - direccion * extremo, punto + direccion * extremo);
+        var (izquierda, derecha) = (punto - lateral * ancho * 0.5f, punto + lateral * ancho * 0.5f);
+        float h_atras = altura(atras.X, atras.Y), h_delante = altura(delante.X, delante.Y);
+        float cabeceo = MathF.Atan2(h_delante - h_atras, 2f * extremo) * MathUtil.Rad2Deg;
+        float alabeo = MathF.Atan2(altura(derecha.X, derecha.Y) - altura(izquierda.X, izquierda.Y), ancho) * MathUtil.Rad2Deg;
+
+        var o = new GameObject("Rampa", padre) { Tag = "Tierra" };
+        // The feet a hand deep into the ground, so no lip is left where it bulges.
+        o.Transform.Position = new Vector3(punto.X, (h_atras + h_delante) * 0.5f - 0.1f, punto.Y);
+        o.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(-cabeceo, 0f, alabeo);
         var material = new Material("Rampa") { FlatShading = true };
         Losa(o.Transform, "Meseta", new Vector3(0f, alto - grosor * 0.5f, 0f), Quaternion.Identity, new Vector3(ancho, grosor, meseta), Tablas, material);
         for (int s = -1; s <= 1; s += 2)
@@ -221,19 +233,23 @@ public static class PiezasEscenario
         MeshRenderer.Create("Malla", ProceduralMesh.Box(tamano, color), material, o.Transform);
     }
 
-    /// <summary>Three logs lying across the track, 4 m apart, half sunk.</summary>
+    /// <summary>Three logs lying across the track, 4 m apart, half sunk; each lies along the ground's cross-slope.</summary>
     public static void Troncos(Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura)
     {
         var grupo = new GameObject("Troncos", padre);
         var material = new Material("Tronco") { FlatShading = true };
         var malla = ProceduralMesh.Cylinder(0.22f, 8f, 8, Madera);
-        var giro = Rumbo(direccion) * MathUtil.Euler(0f, 0f, 90f);
+        var lateral = new Vector2(direccion.Y, -direccion.X) * 4f;
         for (int k = -1; k <= 1; k++)
         {
             var p = punto + direccion * (k * 4f);
+            // A level log on a side slope would hang its downhill end half a metre over the ground: a bar to drive into.
+            var (izquierda, derecha) = (p - lateral, p + lateral);
+            float h_izquierda = altura(izquierda.X, izquierda.Y), h_derecha = altura(derecha.X, derecha.Y);
+            float alabeo = MathF.Atan2(h_derecha - h_izquierda, 8f) * MathUtil.Rad2Deg;
             var tronco = new GameObject("Tronco", grupo.Transform) { Tag = "Tierra" };
-            tronco.Transform.Position = new Vector3(p.X, altura(p.X, p.Y) + 0.05f, p.Y);
-            tronco.Transform.Rotation = giro;
+            tronco.Transform.Position = new Vector3(p.X, MathF.Min(altura(p.X, p.Y), (h_izquierda + h_derecha) * 0.5f) + 0.05f, p.Y);
+            tronco.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(0f, 0f, alabeo) * MathUtil.Euler(0f, 0f, 90f);
             var capsula = tronco.AddComponent<CapsuleCollider>();
             capsula.Radius = 0.22f;
             capsula.Height = 8f;

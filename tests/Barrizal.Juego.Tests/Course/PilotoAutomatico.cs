@@ -22,6 +22,7 @@ internal sealed class PilotoAutomatico
     readonly GestionCheckPoints recorrido;
     readonly GameObject panel, cerrarPanel;
     readonly GameObject? voltear;
+    readonly GameLogic gl;
 
     bool acelerador, freno;
     GameObject? giro;
@@ -29,6 +30,10 @@ internal sealed class PilotoAutomatico
 
     public int PanelesCerrados { get; private set; }
     public int Vuelcos { get; private set; }
+    /// <summary>Times it found itself stuck and backed out, and where the last one was.</summary>
+    public int Atascos { get; private set; }
+    public Vector3 UltimoAtasco { get; private set; }
+    public bool Terminado => gl.GetFinalCarrera();
 
     public PilotoAutomatico(Engine motor)
     {
@@ -41,23 +46,30 @@ internal sealed class PilotoAutomatico
         panel = GameObject.FindIncludingInactive("PanelInformacionReductora")!;
         cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel")!;
         voltear = GameObject.FindIncludingInactive("BotonVoltearCoche");
+        gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
     }
 
     /// <summary>Frames of one physics step each until the race has ended or <paramref name="limite"/> seconds of game time have passed; returns the game time at the end, NaN if it did not end.</summary>
     public float Conducir(float limite)
     {
-        var gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
         float inicio = Time.GameTime;
         int maximo = (int)(limite / Paso) + 2000;
         for (int i = 0; i < maximo; i++)
         {
             if (gl.GetFinalCarrera()) { SoltarTodo(); return Time.GameTime - inicio; }
             if (Time.GameTime - inicio > limite) break;
-            Decidir();
-            motor.RunFrames(1, Paso);
+            Avanzar();
         }
         SoltarTodo();
         return float.NaN;
+    }
+
+    /// <summary>One decision and one frame of one physics step, for callers that watch the car as it goes.</summary>
+    public void Avanzar()
+    {
+        if (gl.GetFinalCarrera()) { SoltarTodo(); motor.RunFrames(1, Paso); return; }
+        Decidir();
+        motor.RunFrames(1, Paso);
     }
 
     void Decidir()
@@ -104,7 +116,7 @@ internal sealed class PilotoAutomatico
 
         // Stuck against something: pushing with little movement for a while.
         parado = acelerador && kmh < 2.5f ? parado + Paso : 0f;
-        if (parado > 3f) { parado = 0f; marchaAtras = 2.5f; }
+        if (parado > 3f) { parado = 0f; marchaAtras = 2.5f; Atascos++; UltimoAtasco = coche.Position; }
     }
 
     void Pedales(bool acelerar, bool frenar)

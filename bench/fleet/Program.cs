@@ -1,0 +1,241 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Threading.Tasks;
+using Barrizal.Juego;
+using Barrizal.Juego.Tests.Course;
+using Barrizal.Platform;
+
+// The test autopilot over the green valley's challenges with every car that suits them (the trucks 14 and 15 have
+// challenges of their own; 6 to 13 and 17 carry no load), one physics step per frame, five minutes of game time at
+// most. The engine restores the game's static state when it is created, so each run has a process of its own and
+// the runs share the machine's cores. Prints a car × challenge table and, for every run that did not finish, why.
+//
+//   dotnet run -c Release --project bench/fleet [-- CARS [CHALLENGES]] [--jobs N]
+//   CARS and CHALLENGES: lists such as 0-5,7,16-19 (default: every suitable car, every challenge)
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+if (args.Length == 3 && args[0] == "--run")
+{
+    Console.WriteLine(Fleet.Run(int.Parse(args[1]), int.Parse(args[2])).ToLine());
+    return 0;
+}
+
+int jobs = Math.Max(1, Environment.ProcessorCount - 3);
+var lists = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--jobs" && i + 1 < args.Length) jobs = int.Parse(args[++i]);
+    else lists.Add(args[i]);
+}
+int[] cars = lists.Count > 0 ? Fleet.ParseList(lists[0]) : Fleet.ParseList("0-13,16-19");
+int[] challenges = lists.Count > 1 ? Fleet.ParseList(lists[1]) : Fleet.ParseList($"0-{DesafiosEscena0.cursos.Length - 1}");
+
+var work = new List<(int car, int challenge)>();
+foreach (int c in cars)
+{
+    if (c == 14 || c == 15) { Console.WriteLine($"car {c} is a cargo truck: its challenges are not in this valley; skipped"); continue; }
+    foreach (int d in challenges)
+        if (Fleet.Suits(c, d)) work.Add((c, d));
+}
+
+var results = new Dictionary<(int, int), Fleet.Result>();
+var clock = Stopwatch.StartNew();
+int done = 0;
+Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, item =>
+{
+    var r = Fleet.RunChild(item.car, item.challenge);
+    lock (results)
+    {
+        results[(item.car, item.challenge)] = r;
+        done++;
+        Console.Error.Write($"\r{done}/{work.Count} runs, {clock.Elapsed.TotalSeconds:0} s");
+    }
+});
+Console.Error.WriteLine();
+Fleet.Print(cars, challenges, results, clock.Elapsed.TotalSeconds, jobs);
+return 0;
+
+static class Fleet
+{
+    const float Limit = 300f;
+    const float Border = 455f;   // the border triggers stand at ±470 m
+
+    public sealed record Result(int Car, int Challenge, string Status, float Seconds, int Damage, int Stars, int Passed, int Checkpoints,
+        int Flips, int Stuck, Vector2 LastStuck, int OutOfBounds, int Resets, int BelowGround, Vector2 End, float MissingMetres, float WallSeconds)
+    {
+        public string ToLine() => string.Join(' ', "RESULT", Car, Challenge, Status, Seconds.ToString("0.0"), Damage, Stars, Passed, Checkpoints,
+            Flips, Stuck, LastStuck.X.ToString("0"), LastStuck.Y.ToString("0"), OutOfBounds, Resets, BelowGround,
+            End.X.ToString("0"), End.Y.ToString("0"), MissingMetres.ToString("0"), WallSeconds.ToString("0.0"));
+
+        public static Result Parse(string line)
+        {
+            var f = line.Split(' ');
+            int I(int k) => int.Parse(f[k]);
+            float F(int k) => float.Parse(f[k]);
+            return new Result(I(1), I(2), f[3], F(4), I(5), I(6), I(7), I(8), I(9), I(10), new Vector2(F(11), F(12)), I(13), I(14), I(15),
+                new Vector2(F(16), F(17)), F(18), F(19));
+        }
+    }
+
+    /// <summary>The car-selection rule for the valley's group: cars 6 to 13 and 17 are not offered for transport.</summary>
+    public static bool Suits(int car, int challenge)
+    {
+        bool transport = DesafiosEscena0.cursos[challenge].transporte;
+        return !(transport && (car >= 6 && car <= 13 || car == 17));
+    }
+
+    public static int[] ParseList(string text)
+    {
+        var list = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int dash = part.IndexOf('-');
+            if (dash < 0) { list.Add(int.Parse(part)); continue; }
+            int a = int.Parse(part[..dash]), b = int.Parse(part[(dash + 1)..]);
+            for (int i = a; i <= b; i++) list.Add(i);
+        }
+        return list.ToArray();
+    }
+
+    public static Result RunChild(int car, int challenge)
+    {
+        string self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Started as `dotnet FleetBench.dll`: the host needs the assembly first.
+        if (System.IO.Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(Fleet).Assembly.Location);
+        info.ArgumentList.Add("--run");
+        info.ArgumentList.Add(car.ToString());
+        info.ArgumentList.Add(challenge.ToString());
+        using var p = Process.Start(info)!;
+        var error = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith("RESULT ")) return Result.Parse(line.Trim());
+        string why = (error.Result + output).Trim().Replace('\n', ' ');
+        if (why.Length > 160) why = why[..160];
+        Console.Error.WriteLine($"\ncar {car} challenge {challenge}: the run failed: {why}");
+        return new Result(car, challenge, "error", float.NaN, 0, 0, 0, 0, 0, 0, default, 0, 0, 0, default, 0, 0);
+    }
+
+    /// <summary>One car through one challenge in this process, watched step by step.</summary>
+    public static Result Run(int car, int challenge)
+    {
+        var wall = Stopwatch.StartNew();
+        var engine = Carreras.Cargar(challenge, car);
+        var pilot = new PilotoAutomatico(engine);
+        var body = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
+        var points = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!.GetCheckPoints();
+        var logic = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
+
+        float start = Time.GameTime;
+        var before = body.Transform.Position;
+        int flips = 0, outOfBounds = 0, resets = 0, belowGround = 0;
+        bool under = false;
+        while (!pilot.Terminado && Time.GameTime - start <= Limit)
+        {
+            pilot.Avanzar();
+            var now = body.Transform.Position;
+            // A jump no car can drive in one step is the game putting it back: after the flip button, at the border,
+            // or (in transport) after the load fell.
+            if (Vector3.Distance(now, before) > 6f)
+            {
+                if (pilot.Vuelcos > flips) flips = pilot.Vuelcos;
+                else if (MathF.Abs(before.X) > Border || MathF.Abs(before.Z) > Border) outOfBounds++;
+                else resets++;
+            }
+            bool below = now.Y < PaisajeValle.Altura(now.X, now.Z) - 2f;
+            if (below && !under) belowGround++;
+            under = below;
+            before = now;
+        }
+        flips = pilot.Vuelcos;
+        bool finished = pilot.Terminado;
+        string status = !finished ? "timeout" : logic.fallo_critico ? "wrecked" : "ok";
+        float seconds = finished ? Time.GameTime - start : float.NaN;
+        int passed = VariablesGlobales.variable_contador_checkpoints;
+        var end = body.Transform.Position;
+        float missing = passed < points.Length ? Vector2.Distance(Flat(end), Flat(points[passed].Transform.Position)) : 0f;
+        return new Result(car, challenge, status, seconds, VariablesGlobales.damage, VariablesGlobales.estrellas_conseguidas_desafio,
+            passed, points.Length, flips, pilot.Atascos, Flat(pilot.UltimoAtasco), outOfBounds, resets, belowGround, Flat(end), missing,
+            (float)wall.Elapsed.TotalSeconds);
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    public static void Print(int[] cars, int[] challenges, Dictionary<(int, int), Fleet.Result> results, double wall, int jobs)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine();
+        sb.AppendLine("Each cell: game seconds / stars, or why it did not finish (TIME: out of time, WRECK: damage over the limit); '-' the car does not suit the challenge; * the car was flipped, put back or stuck on the way.");
+        sb.Append("car ");
+        foreach (int d in challenges) sb.Append($"{(DesafiosEscena0.cursos[d].transporte ? "T" : "") + d,7}");
+        sb.AppendLine("   done   time  damage");
+        var failures = new List<Result>();
+        foreach (int c in cars)
+        {
+            if (c == 14 || c == 15) continue;
+            sb.Append($"{c,3} ");
+            int ok = 0, runs = 0; float total = 0f; int damage = 0;
+            foreach (int d in challenges)
+            {
+                if (!results.TryGetValue((c, d), out var r)) { sb.Append($"{"-",7}"); continue; }
+                runs++;
+                string troubles = r.Flips + r.OutOfBounds + r.Resets + r.Stuck > 0 ? "*" : "";
+                string cell = r.Status switch
+                {
+                    "ok" => $"{r.Seconds:0}/{r.Stars}{troubles}",
+                    "timeout" => "TIME",
+                    "wrecked" => "WRECK",
+                    _ => "ERR",
+                };
+                sb.Append($"{cell,7}");
+                if (r.Status == "ok") { ok++; total += r.Seconds; damage += r.Damage; }
+                else failures.Add(r);
+            }
+            sb.AppendLine($"  {ok,2}/{runs,-2} {total,6:0} {(ok > 0 ? damage / (float)ok : 0f),7:0.0}");
+        }
+        sb.AppendLine();
+        if (failures.Count == 0) sb.AppendLine("Every run finished.");
+        else sb.AppendLine($"{failures.Count} runs did not finish:");
+        foreach (var r in failures)
+            sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2}: {Why(r)}");
+        sb.AppendLine();
+        sb.AppendLine("Runs that finished with trouble on the way:");
+        foreach (var r in results.Values)
+            if (r.Status == "ok" && r.Flips + r.OutOfBounds + r.Resets + r.Stuck > 0)
+                sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2}: {r.Seconds:0} s, {Troubles(r)}");
+        sb.AppendLine();
+        sb.AppendLine($"{results.Count} runs in {wall:0} s of wall time with {jobs} processes at once.");
+        Console.Write(sb.ToString());
+    }
+
+    static string Why(Result r)
+    {
+        string head = r.Status switch
+        {
+            "timeout" => $"out of time after {Limit:0} s with {r.Passed}/{r.Checkpoints} checkpoints, {r.MissingMetres:0} m short of the next at ({r.End.X:0}, {r.End.Y:0})",
+            "wrecked" => $"wrecked with damage {r.Damage} after {r.Passed}/{r.Checkpoints} checkpoints at ({r.End.X:0}, {r.End.Y:0})",
+            _ => "the run itself failed",
+        };
+        string t = Troubles(r);
+        return t.Length > 0 ? head + "; " + t : head;
+    }
+
+    static string Troubles(Result r)
+    {
+        var parts = new List<string>();
+        if (r.Flips > 0) parts.Add($"flipped {r.Flips}×");
+        if (r.Stuck > 0) parts.Add($"stuck {r.Stuck}×, last at ({r.LastStuck.X:0}, {r.LastStuck.Y:0})");
+        if (r.OutOfBounds > 0) parts.Add($"out of bounds {r.OutOfBounds}×");
+        if (r.BelowGround > 0) parts.Add($"under the ground {r.BelowGround}×");
+        if (r.Resets > 0) parts.Add($"put back {r.Resets}× (load dropped)");
+        return string.Join(", ", parts);
+    }
+}
