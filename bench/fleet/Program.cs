@@ -14,51 +14,54 @@ using Barrizal.Platform;
 // most. The engine restores the game's static state when it is created, so each run has a process of its own and
 // the runs share the machine's cores. Prints a car × challenge table and, for every run that did not finish, why.
 //
-//   dotnet run -c Release --project bench/fleet [-- CARS [CHALLENGES]] [--jobs N]
-//   CARS and CHALLENGES: lists such as 0-5,7,16-19 (default: every suitable car, every challenge)
+//   dotnet run -c Release --project bench/fleet [-- CARS [CHALLENGES]] [--jobs N] [--seeds N]
+//   CARS and CHALLENGES: lists such as 0-5,7,16-19 (default: every suitable car, every challenge); --seeds N runs each
+//   pair with the game's random numbers seeded 1 to N (the mud's bumps and the like), to find runs that pass by luck.
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-if (args.Length == 3 && args[0] == "--run")
+if (args.Length == 4 && args[0] == "--run")
 {
-    Console.WriteLine(Fleet.Run(int.Parse(args[1]), int.Parse(args[2])).ToLine());
+    Console.WriteLine(Fleet.Run(int.Parse(args[1]), int.Parse(args[2]), int.Parse(args[3])).ToLine());
     return 0;
 }
 
-int jobs = Math.Max(1, Environment.ProcessorCount - 3);
+int jobs = Math.Max(1, Environment.ProcessorCount - 3), seeds = 1;
 var lists = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--jobs" && i + 1 < args.Length) jobs = int.Parse(args[++i]);
+    else if (args[i] == "--seeds" && i + 1 < args.Length) seeds = int.Parse(args[++i]);
     else lists.Add(args[i]);
 }
 int[] cars = lists.Count > 0 ? Fleet.ParseList(lists[0]) : Fleet.ParseList("0-13,16-19");
 int[] challenges = lists.Count > 1 ? Fleet.ParseList(lists[1]) : Fleet.ParseList($"0-{DesafiosEscena0.cursos.Length - 1}");
 
-var work = new List<(int car, int challenge)>();
+var work = new List<(int car, int challenge, int seed)>();
 foreach (int c in cars)
 {
     if (c == 14 || c == 15) { Console.WriteLine($"car {c} is a cargo truck: its challenges are not in this valley; skipped"); continue; }
     foreach (int d in challenges)
-        if (Fleet.Suits(c, d)) work.Add((c, d));
+        if (Fleet.Suits(c, d))
+            for (int seed = 1; seed <= seeds; seed++) work.Add((c, d, seed));
 }
 
-var results = new Dictionary<(int, int), Fleet.Result>();
+var results = new Dictionary<(int, int, int), Fleet.Result>();
 var clock = Stopwatch.StartNew();
 int done = 0;
 Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, item =>
 {
-    var r = Fleet.RunChild(item.car, item.challenge);
+    var r = Fleet.RunChild(item.car, item.challenge, item.seed);
     lock (results)
     {
-        results[(item.car, item.challenge)] = r;
+        results[(item.car, item.challenge, item.seed)] = r;
         done++;
         Console.Error.Write($"\r{done}/{work.Count} runs, {clock.Elapsed.TotalSeconds:0} s");
     }
 });
 Console.Error.WriteLine();
-Fleet.Print(cars, challenges, results, clock.Elapsed.TotalSeconds, jobs);
+Fleet.Print(cars, challenges, seeds, results, clock.Elapsed.TotalSeconds, jobs);
 return 0;
 
 static class Fleet
@@ -66,20 +69,20 @@ static class Fleet
     const float Limit = 300f;
     const float Border = 455f;   // the border triggers stand at ±470 m
 
-    public sealed record Result(int Car, int Challenge, string Status, float Seconds, int Damage, int Stars, int Passed, int Checkpoints,
-        int Flips, int Stuck, Vector2 LastStuck, int OutOfBounds, int Resets, int BelowGround, Vector2 End, float MissingMetres, float WallSeconds)
+    public sealed record Result(int Car, int Challenge, int Seed, string Status, float Seconds, int Damage, int Stars, int Passed, int Checkpoints,
+        int Flips, int Stuck, Vector2 LastStuck, int OutOfBounds, int Resets, int BelowGround, Vector2 End, float MissingMetres, float WallSeconds, string Hits)
     {
-        public string ToLine() => string.Join(' ', "RESULT", Car, Challenge, Status, Seconds.ToString("0.0"), Damage, Stars, Passed, Checkpoints,
+        public string ToLine() => string.Join(' ', "RESULT", Car, Challenge, Seed, Status, Seconds.ToString("0.0"), Damage, Stars, Passed, Checkpoints,
             Flips, Stuck, LastStuck.X.ToString("0"), LastStuck.Y.ToString("0"), OutOfBounds, Resets, BelowGround,
-            End.X.ToString("0"), End.Y.ToString("0"), MissingMetres.ToString("0"), WallSeconds.ToString("0.0"));
+            End.X.ToString("0"), End.Y.ToString("0"), MissingMetres.ToString("0"), WallSeconds.ToString("0.0"), Hits.Length > 0 ? Hits : "none");
 
         public static Result Parse(string line)
         {
             var f = line.Split(' ');
             int I(int k) => int.Parse(f[k]);
             float F(int k) => float.Parse(f[k]);
-            return new Result(I(1), I(2), f[3], F(4), I(5), I(6), I(7), I(8), I(9), I(10), new Vector2(F(11), F(12)), I(13), I(14), I(15),
-                new Vector2(F(16), F(17)), F(18), F(19));
+            return new Result(I(1), I(2), I(3), f[4], F(5), I(6), I(7), I(8), I(9), I(10), I(11), new Vector2(F(12), F(13)), I(14), I(15), I(16),
+                new Vector2(F(17), F(18)), F(19), F(20), f[21] == "none" ? "" : f[21]);
         }
     }
 
@@ -103,7 +106,7 @@ static class Fleet
         return list.ToArray();
     }
 
-    public static Result RunChild(int car, int challenge)
+    public static Result RunChild(int car, int challenge, int seed)
     {
         string self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -112,6 +115,7 @@ static class Fleet
         info.ArgumentList.Add("--run");
         info.ArgumentList.Add(car.ToString());
         info.ArgumentList.Add(challenge.ToString());
+        info.ArgumentList.Add(seed.ToString());
         using var p = Process.Start(info)!;
         var error = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
@@ -121,14 +125,14 @@ static class Fleet
         string why = (error.Result + output).Trim().Replace('\n', ' ');
         if (why.Length > 160) why = why[..160];
         Console.Error.WriteLine($"\ncar {car} challenge {challenge}: the run failed: {why}");
-        return new Result(car, challenge, "error", float.NaN, 0, 0, 0, 0, 0, 0, default, 0, 0, 0, default, 0, 0);
+        return new Result(car, challenge, seed, "error", float.NaN, 0, 0, 0, 0, 0, 0, default, 0, 0, 0, default, 0, 0, "");
     }
 
     /// <summary>One car through one challenge in this process, watched step by step.</summary>
-    public static Result Run(int car, int challenge)
+    public static Result Run(int car, int challenge, int seed)
     {
         var wall = Stopwatch.StartNew();
-        var engine = Carreras.Cargar(challenge, car);
+        var engine = Carreras.Cargar(challenge, car, semilla: seed);
         var pilot = new PilotoAutomatico(engine);
         var body = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
         var points = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!.GetCheckPoints();
@@ -138,6 +142,9 @@ static class Fleet
         var before = body.Transform.Position;
         int flips = 0, outOfBounds = 0, resets = 0, belowGround = 0;
         bool under = false;
+        int damage = 0;
+        bool upright = true;
+        var hits = new StringBuilder();
         while (!pilot.Terminado && Time.GameTime - start <= Limit)
         {
             pilot.Avanzar();
@@ -154,6 +161,20 @@ static class Fleet
             if (below && !under) belowGround++;
             under = below;
             before = now;
+            if (upright && body.Transform.Up.Y < 0.3f)
+            {
+                // Where it went over, and how fast it was going as it did.
+                if (hits.Length > 0) hits.Append(';');
+                hits.Append($"rolled@{now.X:0},{now.Z:0}/{body.Velocity.Length() * 3.6f:0}kmh");
+            }
+            upright = body.Transform.Up.Y >= 0.3f;
+            if (VariablesGlobales.damage != damage)
+            {
+                // Where each impact that cost damage happened, and at what speed the car was going.
+                if (hits.Length > 0) hits.Append(';');
+                hits.Append($"{VariablesGlobales.damage - damage}@{now.X:0},{now.Z:0}/{body.Velocity.Length() * 3.6f:0}kmh");
+                damage = VariablesGlobales.damage;
+            }
         }
         flips = pilot.Vuelcos;
         bool finished = pilot.Terminado;
@@ -162,22 +183,25 @@ static class Fleet
         int passed = VariablesGlobales.variable_contador_checkpoints;
         var end = body.Transform.Position;
         float missing = passed < points.Length ? Vector2.Distance(Flat(end), Flat(points[passed].Transform.Position)) : 0f;
-        return new Result(car, challenge, status, seconds, VariablesGlobales.damage, VariablesGlobales.estrellas_conseguidas_desafio,
+        return new Result(car, challenge, seed, status, seconds, VariablesGlobales.damage, VariablesGlobales.estrellas_conseguidas_desafio,
             passed, points.Length, flips, pilot.Atascos, Flat(pilot.UltimoAtasco), outOfBounds, resets, belowGround, Flat(end), missing,
-            (float)wall.Elapsed.TotalSeconds);
+            (float)wall.Elapsed.TotalSeconds, hits.ToString());
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    public static void Print(int[] cars, int[] challenges, Dictionary<(int, int), Fleet.Result> results, double wall, int jobs)
+    public static void Print(int[] cars, int[] challenges, int seeds, Dictionary<(int, int, int), Fleet.Result> results, double wall, int jobs)
     {
         var sb = new StringBuilder();
         sb.AppendLine();
-        sb.AppendLine("Each cell: game seconds / stars, or why it did not finish (TIME: out of time, WRECK: damage over the limit); '-' the car does not suit the challenge; * the car was flipped, put back or stuck on the way.");
+        sb.AppendLine("Each cell: game seconds / stars of the first seed, or why it did not finish (TIME: out of time, WRECK: damage over");
+        sb.AppendLine("the limit); '-' the car does not suit the challenge; * it went over, was put back or got stuck on the way;");
+        sb.AppendLine($"!k: k of the {seeds} seeds did not finish.");
         sb.Append("car ");
-        foreach (int d in challenges) sb.Append($"{(DesafiosEscena0.cursos[d].transporte ? "T" : "") + d,7}");
+        foreach (int d in challenges) sb.Append($"{(DesafiosEscena0.cursos[d].transporte ? "T" : "") + d,8}");
         sb.AppendLine("   done   time  damage");
         var failures = new List<Result>();
+        var troubled = new List<Result>();
         foreach (int c in cars)
         {
             if (c == 14 || c == 15) continue;
@@ -185,36 +209,49 @@ static class Fleet
             int ok = 0, runs = 0; float total = 0f; int damage = 0;
             foreach (int d in challenges)
             {
-                if (!results.TryGetValue((c, d), out var r)) { sb.Append($"{"-",7}"); continue; }
-                runs++;
-                string troubles = r.Flips + r.OutOfBounds + r.Resets + r.Stuck > 0 ? "*" : "";
+                if (!results.TryGetValue((c, d, 1), out var r)) { sb.Append($"{"-",8}"); continue; }
+                int failed = 0;
+                for (int seed = 1; seed <= seeds; seed++)
+                {
+                    var run = results[(c, d, seed)];
+                    runs++;
+                    if (run.Status == "ok") { ok++; total += run.Seconds; damage += run.Damage; }
+                    else { failed++; failures.Add(run); }
+                    if (run.Status == "ok" && Troubled(run)) troubled.Add(run);
+                }
                 string cell = r.Status switch
                 {
-                    "ok" => $"{r.Seconds:0}/{r.Stars}{troubles}",
+                    "ok" => $"{r.Seconds:0}/{r.Stars}{(Troubled(r) ? "*" : "")}",
                     "timeout" => "TIME",
                     "wrecked" => "WRECK",
                     _ => "ERR",
                 };
-                sb.Append($"{cell,7}");
-                if (r.Status == "ok") { ok++; total += r.Seconds; damage += r.Damage; }
-                else failures.Add(r);
+                if (seeds > 1 && failed > 0) cell += $"!{failed}";
+                sb.Append($"{cell,8}");
             }
-            sb.AppendLine($"  {ok,2}/{runs,-2} {total,6:0} {(ok > 0 ? damage / (float)ok : 0f),7:0.0}");
+            sb.AppendLine($"  {ok,3}/{runs,-3} {total / seeds,6:0} {(ok > 0 ? damage / (float)ok : 0f),7:0.0}");
         }
         sb.AppendLine();
-        if (failures.Count == 0) sb.AppendLine("Every run finished.");
-        else sb.AppendLine($"{failures.Count} runs did not finish:");
+        sb.AppendLine(failures.Count == 0 ? "Every run finished." : $"{failures.Count} runs did not finish:");
         foreach (var r in failures)
-            sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2}: {Why(r)}");
+            sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2} seed {r.Seed}: {Why(r)}");
         sb.AppendLine();
-        sb.AppendLine("Runs that finished with trouble on the way:");
-        foreach (var r in results.Values)
-            if (r.Status == "ok" && r.Flips + r.OutOfBounds + r.Resets + r.Stuck > 0)
-                sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2}: {r.Seconds:0} s, {Troubles(r)}");
+        sb.AppendLine(troubled.Count == 0 ? "No finished run had trouble on the way." : "Runs that finished with trouble on the way:");
+        foreach (var r in troubled)
+            sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2} seed {r.Seed}: {r.Seconds:0} s, {Troubles(r)}");
         sb.AppendLine();
         sb.AppendLine($"{results.Count} runs in {wall:0} s of wall time with {jobs} processes at once.");
         Console.Write(sb.ToString());
     }
+
+    static int Rolls(Result r)
+    {
+        int n = 0;
+        foreach (var e in r.Hits.Split(';', StringSplitOptions.RemoveEmptyEntries)) if (e.StartsWith("rolled")) n++;
+        return n;
+    }
+
+    static bool Troubled(Result r) => r.Flips + r.OutOfBounds + r.Resets + r.Stuck + Rolls(r) > 0;
 
     static string Why(Result r)
     {
@@ -231,11 +268,13 @@ static class Fleet
     static string Troubles(Result r)
     {
         var parts = new List<string>();
-        if (r.Flips > 0) parts.Add($"flipped {r.Flips}×");
+        if (Rolls(r) > 0) parts.Add($"went over {Rolls(r)}×");
+        if (r.Flips > 0) parts.Add($"put on its wheels {r.Flips}×");
         if (r.Stuck > 0) parts.Add($"stuck {r.Stuck}×, last at ({r.LastStuck.X:0}, {r.LastStuck.Y:0})");
         if (r.OutOfBounds > 0) parts.Add($"out of bounds {r.OutOfBounds}×");
         if (r.BelowGround > 0) parts.Add($"under the ground {r.BelowGround}×");
         if (r.Resets > 0) parts.Add($"put back {r.Resets}× (load dropped)");
+        if ((r.Status != "ok" || Rolls(r) > 0) && r.Hits.Length > 0) parts.Add("events " + r.Hits.Replace(";", " "));
         return string.Join(", ", parts);
     }
 }

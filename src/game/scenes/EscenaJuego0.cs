@@ -370,7 +370,7 @@ public static class EscenaJuego0
             carga.Transform.Position = new Vector3(Salida.X, PaisajeValle.Altura(Salida.X, Salida.Y) + 1.9f, Salida.Y - 1.3f);
         }
         var obstaculos = new GameObject("Obstaculos", desafio.Transform);
-        var rnd = new Random(curso.nombre.GetHashCode() & 0xffff);
+        var rnd = new Random(Semilla(curso.nombre));
         foreach (var o in curso.obstaculos)
         {
             var (a, b) = Tramo(curso, o.tramo);
@@ -392,6 +392,14 @@ public static class EscenaJuego0
         }
         desafio.SetActive(false);
         return desafio;
+    }
+
+    // string.GetHashCode differs from one process to the next: the rock patches would move between launches.
+    static int Semilla(string nombre)
+    {
+        int h = 17;
+        foreach (char c in nombre) h = h * 31 + c;
+        return h & 0xffff;
     }
 
     static (Vector2 a, Vector2 b) Tramo(CursoDesafio curso, int tramo) =>

@@ -7,9 +7,11 @@ internal static class Carreras
 {
     public static readonly int[] Transportes = { 3, 6, 10, 15 };
 
-    public static Engine Cargar(int desafio, int coche = 0, MemoryPreferences? prefs = null)
+    /// <summary>The engine seeds the game's random numbers from the clock; a race here takes <paramref name="semilla"/>, so a run repeats.</summary>
+    public static Engine Cargar(int desafio, int coche = 0, MemoryPreferences? prefs = null, int semilla = 1)
     {
         var motor = Engine.CreateHeadless(prefs ?? new MemoryPreferences());
+        GameRandom.InitState(semilla);
         motor.ThrowOnComponentErrors = true;
         VariablesGlobales.indice_modo_desafio_activo = 0;
         VariablesGlobales.indice_grupo_desafio_activo = 0;
