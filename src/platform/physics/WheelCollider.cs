@@ -66,6 +66,11 @@ public sealed class WheelCollider : Component
     private const float SlipFloor = 1f;   // m/s: slips are measured against at least this speed
     private const int Iterations = 6;
     private const float CastRadius = 0.05f;
+    // The ground plane's speed along the suspension is its normal speed over the facing. On a steep face (the cast
+    // grazing the front of a log) that turned the car's forward speed into a compression tens of m/s fast, and the
+    // damper and bump stop into a push of meganewtons that threw the car into the air; faces steeper than this are
+    // met as if this steep.
+    private const float MinRateFacing = 0.7f;
 
     private Rigidbody? _rb;
     private PhysicsSystem? _system;
@@ -323,7 +328,8 @@ public sealed class WheelCollider : Component
         _lever = apply - bodyPos;
 
         var vRel = PointVelocity(body, _contactPoint) - GroundVelocity(_contactPoint);
-        float compressionRate = -Vector3.Dot(n, vRel) / facing;
+        float rateFacing = MathF.Max(facing, MinRateFacing);
+        float compressionRate = -Vector3.Dot(n, vRel) / rateFacing;
         var spring = SuspensionSpring;
         float rest = travel * (1f - Math.Clamp(spring.TargetPosition, 0f, 1f));
         float force = _sprungMass * g + spring.Spring * (compression - rest) + spring.Damper * compressionRate;
@@ -337,7 +343,7 @@ public sealed class WheelCollider : Component
         if (reach <= Radius)
         {
             var v = PointVelocity(body, _contactPoint) + gravityStep - GroundVelocity(_contactPoint);
-            float rate = -Vector3.Dot(n, v) / facing;
+            float rate = -Vector3.Dot(n, v) / rateFacing;
             float wanted = -MathF.Min(overshoot * 0.2f / dt, 1f);
             if (rate > wanted)
             {

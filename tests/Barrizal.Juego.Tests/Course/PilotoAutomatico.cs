@@ -5,10 +5,11 @@ using Barrizal.Platform;
 namespace Barrizal.Juego.Tests.Course;
 
 /// <summary>
-/// Drives the player car through the on-screen buttons, as fingers would, towards the active checkpoint: steers
-/// while the checkpoint is off to a side, eases off in tight turns, backs out when stuck, puts the car back on its
-/// wheels with the HUD's flip button when it has rolled over, and closes the low-range information panel with its
-/// close button when it appears.
+/// Drives the player car through the on-screen buttons, as fingers would, along the course line from checkpoint to
+/// checkpoint (where the course's obstacles and bridges lie): steers towards a point a little ahead on the line, slows
+/// for the obstacles of the active challenge and the mud pits, and for the turn at the next checkpoint, backs out
+/// when stuck, puts the car back on its wheels with the HUD's flip button when it has rolled over, and closes the
+/// low-range information panel with its close button when it appears.
 /// </summary>
 internal sealed class PilotoAutomatico
 {
@@ -23,6 +24,14 @@ internal sealed class PilotoAutomatico
     readonly GameObject panel, cerrarPanel;
     readonly GameObject? voltear;
     readonly GameLogic gl;
+
+    /// <summary>Where a careful driver slows down: the centre, how far around it, and the speed there (km/h).</summary>
+    readonly record struct Tramo(Vector2 centro, float radio, float kmh);
+    readonly Tramo[] lentos;
+    readonly Vector2 salida;
+
+    const float Crucero = 50f;          // km/h on open ground
+    const float Deceleracion = 3f;      // m/s² it plans its braking with
 
     bool acelerador, freno;
     GameObject? giro;
@@ -47,6 +56,51 @@ internal sealed class PilotoAutomatico
         cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel")!;
         voltear = GameObject.FindIncludingInactive("BotonVoltearCoche");
         gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
+        salida = Plano(coche.Position);
+        lentos = Lentos(recorrido);
+    }
+
+    // The active challenge's obstacles (children of its "Obstaculos") and every mud tile of the scene.
+    static Tramo[] Lentos(GestionCheckPoints recorrido)
+    {
+        var lista = new System.Collections.Generic.List<Tramo>();
+        var desafio = recorrido.Transform.Parent;
+        for (int i = 0; desafio != null && i < desafio.ChildCount; i++)
+        {
+            var grupo = desafio.GetChild(i);
+            if (grupo.GameObject.Name != "Obstaculos") continue;
+            foreach (var o in grupo.Children)
+            {
+                var (radio, kmh) = o.GameObject.Name switch
+                {
+                    "Troncos" => (7f, 20f),
+                    "JardinRocas" => (9f, 20f),
+                    "Rampa" => (10f, 30f),
+                    "Puente" => (18f, 20f),
+                    _ => (0f, Crucero),
+                };
+                if (radio > 0f) lista.Add(new Tramo(Centro(o), radio, kmh));
+            }
+        }
+        foreach (var fango in GameObject.FindGameObjectsWithTag("Fango"))
+        {
+            var datos = fango.GetComponent<Terrain>()?.TerrainData;
+            if (datos == null) continue;
+            var lado = datos.Size;
+            lista.Add(new Tramo(Plano(fango.Transform.Position) + new Vector2(lado.X, lado.Z) * 0.5f, lado.X * 0.5f + 3f, 25f));
+        }
+        return lista.ToArray();
+    }
+
+    static Vector2 Plano(Vector3 v) => new(v.X, v.Z);
+
+    // Log and rock groups stay at the origin and place their pieces in the world: their middle is the pieces' mean.
+    static Vector2 Centro(Transform o)
+    {
+        if (o.ChildCount == 0 || o.GameObject.Name == "Rampa" || o.GameObject.Name == "Puente") return Plano(o.Position);
+        var suma = Vector2.Zero;
+        foreach (var hijo in o.Children) suma += Plano(hijo.Position);
+        return suma / o.ChildCount;
     }
 
     /// <summary>Frames of one physics step each until the race has ended or <paramref name="limite"/> seconds of game time have passed; returns the game time at the end, NaN if it did not end.</summary>
@@ -94,10 +148,22 @@ internal sealed class PilotoAutomatico
         var puntos = recorrido.GetCheckPoints();
         if (k >= puntos.Length) { SoltarTodo(); return; }
 
-        var relativo = coche.InverseTransformPoint(puntos[k].Transform.Position);
-        float angulo = MathF.Atan2(relativo.X, relativo.Z) * MathUtil.Rad2Deg;
+        var aqui = Plano(coche.Position);
+        var meta = Plano(puntos[k].Transform.Position);
+        var desde = k == 0 ? salida : Plano(puntos[k - 1].Transform.Position);
         float kmh = cuerpo.Velocity.Length() * 3.6f;
         float avance = Vector3.Dot(cuerpo.Velocity, coche.Forward);
+
+        // A point a little ahead on the course line; far off the line (after a recovery), straight for the checkpoint.
+        var tramo = meta - desde;
+        float largo = tramo.Length();
+        var eje = largo > 1e-3f ? tramo / largo : Vector2.UnitY;
+        float a_lo_largo = Math.Clamp(Vector2.Dot(aqui - desde, eje), 0f, largo);
+        float fuera = Vector2.Distance(aqui, desde + eje * a_lo_largo);
+        float mirada = 8f + 0.5f * kmh / 3.6f;
+        var punto = fuera > 20f || largo - a_lo_largo < mirada ? meta : desde + eje * (a_lo_largo + mirada);
+        var relativo = coche.InverseTransformPoint(new Vector3(punto.X, coche.Position.Y, punto.Y));
+        float angulo = MathF.Atan2(relativo.X, relativo.Z) * MathUtil.Rad2Deg;
 
         if (marchaAtras > 0f)
         {
@@ -109,14 +175,43 @@ internal sealed class PilotoAutomatico
         }
 
         bool cerrado = MathF.Abs(angulo) > 50f;
-        float maxima = cerrado ? 18f : MathF.Abs(angulo) > 20f ? 32f : 50f;
-        bool frenar = kmh > maxima + 10f && avance > 0f;
+        float maxima = cerrado ? 18f : MathF.Abs(angulo) > 20f ? 32f : Crucero;
+        maxima = MathF.Min(maxima, Prudente(aqui, meta, eje, k, puntos));
+        bool frenar = kmh > maxima + 5f && avance > 0f;
         Pedales(!frenar && kmh < maxima, frenar);
-        Girar(angulo > 5f ? controles.boton_derecha : angulo < -5f ? controles.boton_izquierda : null);
+        Girar(angulo > 3f ? controles.boton_derecha : angulo < -3f ? controles.boton_izquierda : null);
 
         // Stuck against something: pushing with little movement for a while.
         parado = acelerador && kmh < 2.5f ? parado + Paso : 0f;
         if (parado > 3f) { parado = 0f; marchaAtras = 2.5f; Atascos++; UltimoAtasco = coche.Position; }
+    }
+
+    // The speed that still lets it brake, at Deceleracion, to each slow stretch ahead and to the turn at the checkpoint.
+    float Prudente(Vector2 aqui, Vector2 meta, Vector2 eje, int k, GameObject[] puntos)
+    {
+        var rumbo = Plano(coche.Forward);
+        float maxima = Crucero;
+        foreach (var t in lentos)
+        {
+            var hacia = t.centro - aqui;
+            float d = hacia.Length();
+            if (d > t.radio && Vector2.Dot(hacia, rumbo) <= 0f) continue;
+            maxima = MathF.Min(maxima, Alcanzable(t.kmh, d - t.radio));
+        }
+        if (k + 1 < puntos.Length)
+        {
+            var siguiente = Vector2.Normalize(Plano(puntos[k + 1].Transform.Position) - meta);
+            float giro = MathF.Acos(Math.Clamp(Vector2.Dot(eje, siguiente), -1f, 1f)) * MathUtil.Rad2Deg;
+            float curva = giro > 60f ? 20f : giro > 30f ? 32f : Crucero;
+            maxima = MathF.Min(maxima, Alcanzable(curva, Vector2.Distance(aqui, meta) - 4f));
+        }
+        return maxima;
+    }
+
+    static float Alcanzable(float kmh, float metros)
+    {
+        float v = kmh / 3.6f;
+        return MathF.Sqrt(v * v + 2f * Deceleracion * MathF.Max(metros, 0f)) * 3.6f;
     }
 
     void Pedales(bool acelerar, bool frenar)
