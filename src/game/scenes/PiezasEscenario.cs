@@ -244,11 +244,12 @@ public static class PiezasEscenario
         {
             var p = punto + direccion * (k * 4f);
             // A level log on a side slope would hang its downhill end half a metre over the ground: a bar to drive into.
+            // Half sunk, so the wheels ride over it within their travel instead of striking it.
             var (izquierda, derecha) = (p - lateral, p + lateral);
             float h_izquierda = altura(izquierda.X, izquierda.Y), h_derecha = altura(derecha.X, derecha.Y);
             float alabeo = MathF.Atan2(h_derecha - h_izquierda, 8f) * MathUtil.Rad2Deg;
             var tronco = new GameObject("Tronco", grupo.Transform) { Tag = "Tierra" };
-            tronco.Transform.Position = new Vector3(p.X, MathF.Min(altura(p.X, p.Y), (h_izquierda + h_derecha) * 0.5f) + 0.05f, p.Y);
+            tronco.Transform.Position = new Vector3(p.X, MathF.Min(altura(p.X, p.Y), (h_izquierda + h_derecha) * 0.5f) - 0.02f, p.Y);
             tronco.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(0f, 0f, alabeo) * MathUtil.Euler(0f, 0f, 90f);
             var capsula = tronco.AddComponent<CapsuleCollider>();
             capsula.Radius = 0.22f;
