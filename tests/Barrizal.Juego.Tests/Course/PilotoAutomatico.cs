@@ -84,7 +84,7 @@ internal sealed class PilotoAutomatico
         }
         foreach (var fango in GameObject.FindGameObjectsWithTag("Fango"))
         {
-            var datos = fango.GetComponent<Terrain>()?.TerrainData;
+            var datos = fango.GetComponent<Barrizal.Platform.Terrain>()?.TerrainData;
             if (datos == null) continue;
             var lado = datos.Size;
             lista.Add(new Tramo(Plano(fango.Transform.Position) + new Vector2(lado.X, lado.Z) * 0.5f, lado.X * 0.5f + 3f, 25f));

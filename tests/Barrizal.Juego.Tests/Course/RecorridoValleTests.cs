@@ -22,6 +22,35 @@ public class RecorridoValleTests(ITestOutputHelper salida)
         Assert.False(float.IsNaN(segundos), $"the autopilot did not finish challenge {desafio} within 5 minutes; it passed {VariablesGlobales.variable_contador_checkpoints} checkpoints");
     }
 
+    /// <summary>
+    /// The light SUV 7, the monster 9, the sporty SUV 12, the buggy 17 and the race pick-up 18, each on an early, a
+    /// middle and the hardest challenge (none of them transport: 7, 9, 12 and 17 carry no load). The whole fleet over
+    /// every challenge is bench/fleet's table.
+    /// </summary>
+    public static TheoryData<int, int> CochesYDesafios()
+    {
+        var d = new TheoryData<int, int>();
+        foreach (int coche in new[] { 7, 9, 12, 17, 18 })
+            foreach (int desafio in new[] { 2, 9, 17 })
+                d.Add(coche, desafio);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(CochesYDesafios))]
+    public void Cars_of_every_kind_finish_the_valley_on_their_wheels_and_in_one_piece(int coche, int desafio)
+    {
+        var motor = Carreras.Cargar(desafio, coche);
+        var piloto = new PilotoAutomatico(motor);
+        float segundos = piloto.Conducir(300f);
+        var gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
+        salida.WriteLine($"car {coche}, Desafio_{desafio}: {segundos:0.0} s of game time, damage {VariablesGlobales.damage}");
+
+        Assert.False(float.IsNaN(segundos), $"car {coche} did not finish challenge {desafio} within 5 minutes; it passed {VariablesGlobales.variable_contador_checkpoints} checkpoints, stuck {piloto.Atascos} times");
+        Assert.False(gl.fallo_critico, $"car {coche} was wrecked on challenge {desafio} (damage {VariablesGlobales.damage})");
+        Assert.Equal(0, piloto.Vuelcos);
+    }
+
     [Fact]
     public void The_autopilot_finishes_challenge_0_with_the_starter_car_and_the_race_closes()
     {
