@@ -123,8 +123,11 @@ public static class EscenaJuego0
     static float AlturaSuelo(float x, float z)
     {
         float h = PaisajeValle.Altura(x, z);
+        // Only samples a whole grid cell inside the tile: the ground between samples is interpolated, and a lowered
+        // sample nearer the edge dragged the ground down outside the tile, leaving its edge a step up to drive into.
+        float dentro = LadoFango * 0.5f - PaisajeValle.Lado / (PaisajeValle.Resolucion - 1);
         foreach (var f in Fosos)
-            if (MathF.Abs(x - f.X) < LadoFango * 0.5f - 1f && MathF.Abs(z - f.Y) < LadoFango * 0.5f - 1f) h -= 0.6f;
+            if (MathF.Abs(x - f.X) < dentro && MathF.Abs(z - f.Y) < dentro) h -= 0.6f;
         return h;
     }
 
