@@ -193,22 +193,17 @@ public static class ProceduralMesh
     /// <summary>A rock of about <paramref name="radius"/> metres: a jittered icosphere, a little flattened, resting on y = 0.</summary>
     public static Mesh Rock(int seed, float radius, Color color, float roughness = 0.3f)
     {
-        var mesh = BuildRock(seed, radius, color, roughness, subdivisions: 1).ToMesh("Rock");
-        mesh.FarVersion = BuildRock(seed, radius, color, roughness, subdivisions: 0).ToMesh("Rock (far)");
-        return mesh;
-    }
-
-    private static MeshBuilder BuildRock(int seed, float radius, Color color, float roughness, int subdivisions)
-    {
+        // No far version: an unsubdivided rock loses the corners that stick out and shrinks visibly, and rocks
+        // are few and light beside the trees.
         var b = new MeshBuilder();
         var rnd = new Random(seed);
         float squash = 0.55f + (float)rnd.NextDouble() * 0.3f;
         int shapeSeed = rnd.Next();
         // The lower part sits below ground, so the rock never shows a floating edge on a slope.
-        b.Blob(new Vector3(0f, radius * squash * 0.6f, 0f), new Vector3(radius, radius * squash, radius * (0.8f + (float)rnd.NextDouble() * 0.4f)), subdivisions, color,
+        b.Blob(new Vector3(0f, radius * squash * 0.6f, 0f), new Vector3(radius, radius * squash, radius * (0.8f + (float)rnd.NextDouble() * 0.4f)), 1, color,
             p => Jitter(p, shapeSeed, roughness),
             n => Shade(color, 0.9f + 0.2f * Hash01(shapeSeed, n)));
-        return b;
+        return b.ToMesh("Rock");
     }
 
     /// <summary>A car body facing +z on y = 0: lower body in paint, glass house, roof, bumpers and lamps.</summary>
