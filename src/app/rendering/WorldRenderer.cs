@@ -42,6 +42,12 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     /// </summary>
     public const int InstancingThreshold = 8;
 
+    /// <summary>
+    /// A mesh with a far version is drawn as that version once its bounding sphere's radius covers fewer pixels
+    /// than this: by then the coarser blobs and sides are smaller than the fog and the pixels show.
+    /// </summary>
+    public const float FarVersionPixels = 24f;
+
     private readonly Shader _lit;
     private readonly Shader _litInstanced;
     private readonly Shader _sky;
@@ -125,6 +131,9 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         SetFrameUniforms(_litInstanced, _ui, settings, toSun, sunColor, camPos);
         _hasLast = _hasLastInstanced = false;
         var frustum = new Frustum(camera, aspect);
+        // Pixels per metre of radius at one metre away; a sphere of radius r at distance d covers r · k / d.
+        float pixelsAtOneMetre = screenHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        float farRatio = FarVersionPixels / pixelsAtOneMetre;
 
         int drawn = 0;
         _translucentCount = 0;
@@ -139,6 +148,11 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             var model = RenderMath.LocalToWorld(r.Transform);
             var bounds = WorldBoundsOf(mesh.Bounds, model);
             if (!frustum.Sees(bounds)) continue;
+            if (mesh.FarVersion is { TriangleIndexCount: > 0 } far)
+            {
+                float radius = bounds.Size.Length() * 0.5f;
+                if (radius * radius < farRatio * farRatio * Vector3.DistanceSquared(bounds.Center, camPos)) mesh = far;
+            }
             if (material.IsTransparent)
             {
                 AddTranslucent(Vector3.DistanceSquared(bounds.Center, camPos), r);

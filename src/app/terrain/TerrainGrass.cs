@@ -19,6 +19,7 @@ internal sealed class TerrainGrass : IDisposable
     private const int MaxPerLayer = 60000;
     private const float SquareMetresPerTuft = 0.3f;   // at density 1 and full detail density
     private const float RebuildDistance = 2f;
+    private const float FarThinningStart = 0.35f;   // fraction of the draw distance
 
     private readonly TerrainData _data;
     private readonly Shader _shader;
@@ -152,14 +153,21 @@ internal sealed class TerrainGrass : IDisposable
                     uint h = Hash((uint)c, (uint)r, (uint)layer);
                     float want = MathF.Min(expected * dens, 12f);
                     int n = (int)want + ((h & 0xFFFF) / 65535f < want - (int)want ? 1 : 0);
+                    float along = MathF.Sqrt(cellD2) / distance;
                     // Shrink the outer fifth of the ring to nothing.
-                    float fade = Math.Clamp((1f - MathF.Sqrt(cellD2) / distance) * 5f, 0f, 1f);
+                    float fade = Math.Clamp((1f - along) * 5f, 0f, 1f);
+                    // Far tufts are a few pixels each: past a third of the ring keep fewer, a little larger, so the
+                    // cover reads the same with down to half the tufts.
+                    float keep = 1f - 0.5f * SmoothStep(FarThinningStart, 1f, along);
+                    float grow = 1f / MathF.Sqrt(keep);
                     for (int k = 0; k < n && _counts[slot] < MaxPerLayer; k++)
                     {
                         h = Hash(h, (uint)k, 0x9E3779B9u);
+                        // The same tufts stay at every distance; thinning only drops some of them.
+                        if (Unit(h >> 24) > keep) continue;
                         float fx = (c + Unit(h)) * cw, fz = (r + Unit(h >> 8)) * cd;
                         float y = _data.GetInterpolatedHeight(fx / size.X, fz / size.Z);
-                        float scale = (0.7f + 0.6f * Unit(h >> 16)) * fade;
+                        float scale = (0.7f + 0.6f * Unit(h >> 16)) * fade * grow;
                         if (scale <= 0.02f) continue;
                         float yaw = Unit(h >> 4) * MathF.Tau;
                         var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw)
@@ -211,6 +219,12 @@ internal sealed class TerrainGrass : IDisposable
         new((byte)(Math.Clamp(c.X, 0, 1) * 255), (byte)(Math.Clamp(c.Y, 0, 1) * 255), (byte)(Math.Clamp(c.Z, 0, 1) * 255), (byte)255);
 
     private static float Unit(uint h) => (h & 0xFF) / 255f;
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
 
     private static uint Hash(uint a, uint b, uint c)
     {

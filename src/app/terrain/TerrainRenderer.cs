@@ -38,6 +38,8 @@ public sealed class TerrainRenderer : IDisposable
     private readonly TerrainData _data;
     private readonly TerrainDirtyRegions _changes;
     private readonly Chunk[] _chunks;
+    private readonly int[] _order;
+    private readonly float[] _orderDistance;
     private readonly int _chunksPerSide;
     private readonly Shader _shader;
     private Material _material;
@@ -101,6 +103,8 @@ public sealed class TerrainRenderer : IDisposable
                 _chunks[cz * _chunksPerSide + cx] = new Chunk(_data, cx * ChunkCells, cz * ChunkCells,
                     Math.Min(ChunkCells, cells - cx * ChunkCells), Math.Min(ChunkCells, cells - cz * ChunkCells));
 
+        _order = new int[_chunks.Length];
+        _orderDistance = new float[_chunks.Length];
         _grass = new TerrainGrass(_data);
         _changes.ClearAll();
     }
@@ -151,10 +155,19 @@ public sealed class TerrainRenderer : IDisposable
 
         LoadFrustum();
         Rlgl.DisableBackfaceCulling();   // the skirts face either way
-        foreach (var chunk in _chunks)
+        // Near chunks first: the depth test then spares the splat shading of the ground hidden behind hills.
+        var local = cameraPosition - origin;
+        for (int i = 0; i < _chunks.Length; i++)
         {
+            _order[i] = i;
+            _orderDistance[i] = _chunks[i].DistanceTo(local);
+        }
+        Array.Sort(_orderDistance, _order);
+        for (int o = 0; o < _order.Length; o++)
+        {
+            var chunk = _chunks[_order[o]];
             if (!InFrustum(chunk.WorldMin(origin), chunk.WorldMax(origin))) continue;
-            float dist = MathF.Max(chunk.DistanceTo(cameraPosition - origin), 1f);
+            float dist = MathF.Max(_orderDistance[o], 1f);
             int lod = 0;
             while (lod + 1 < chunk.LodCount && chunk.Error[lod + 1] * k / dist <= pixelError) lod++;
             var m = Matrix4x4.CreateTranslation(origin + chunk.Offset);

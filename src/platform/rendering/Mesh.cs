@@ -44,6 +44,12 @@ public sealed class Mesh
     /// <summary>Changes whenever the vertex count or the triangles change: the back end rebuilds its copy.</summary>
     public int TopologyVersion { get; private set; }
 
+    /// <summary>
+    /// A coarser stand-in of about the same shape, drawn instead of this mesh where it covers only a few pixels;
+    /// null draws this mesh at every distance.
+    /// </summary>
+    public Mesh? FarVersion { get; set; }
+
     /// <summary>Set by the drawing back end to hang its GPU copy on; the simulation never reads it.</summary>
     public object? BackendData { get; set; }
 

@@ -114,9 +114,21 @@ public static class ProceduralMesh
         return b.ToMesh("Wheel");
     }
 
-    /// <summary>A tree standing on the origin, seeded so each seed gives its own shape and shade.</summary>
+    /// <summary>
+    /// A tree standing on the origin, seeded so each seed gives its own shape and shade. Its
+    /// <see cref="Mesh.FarVersion"/> is the same tree with fewer sides and unsubdivided blobs, for the distance.
+    /// </summary>
     public static Mesh Tree(int seed, TreeKind kind, float height = 8f)
     {
+        var mesh = BuildTree(seed, kind, height, far: false).ToMesh("Tree");
+        mesh.FarVersion = BuildTree(seed, kind, height, far: true).ToMesh("Tree (far)");
+        return mesh;
+    }
+
+    // The far version draws the same random numbers in the same order, so both share every position and shade.
+    private static MeshBuilder BuildTree(int seed, TreeKind kind, float height, bool far)
+    {
+        int fewer = far ? 2 : 0;
         var rnd = new Random(seed);
         var b = new MeshBuilder();
         float F(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
@@ -126,7 +138,7 @@ public static class ProceduralMesh
             case TreeKind.Conifer:
             {
                 float trunkR = height * 0.035f;
-                b.Frustum(Vector3.Zero, new Vector3(0, height * 0.35f, 0), trunkR, trunkR * 0.7f, 6, bark);
+                b.Frustum(Vector3.Zero, new Vector3(0, height * 0.35f, 0), trunkR, trunkR * 0.7f, 6 - fewer, bark);
                 var leaf = new Color(F(0.1f, 0.16f), F(0.3f, 0.4f), F(0.14f, 0.2f));
                 int layers = 3 + rnd.Next(2);
                 float y = height * 0.2f;
@@ -136,7 +148,7 @@ public static class ProceduralMesh
                     float r = height * (0.28f - 0.17f * t) * F(0.9f, 1.1f);
                     float h = height * (0.42f - 0.1f * t);
                     var tip = new Vector3(F(-0.04f, 0.04f) * height, h, F(-0.04f, 0.04f) * height);
-                    b.Frustum(new Vector3(0, y, 0), tip, r, 0f, 7, Shade(leaf, 1f + 0.12f * i));
+                    b.Frustum(new Vector3(0, y, 0), tip, r, 0f, 7 - fewer, Shade(leaf, 1f + 0.12f * i));
                     y += h * 0.48f;
                 }
                 break;
@@ -145,7 +157,7 @@ public static class ProceduralMesh
             {
                 float trunkR = height * 0.05f;
                 float crownY = height * 0.55f;
-                b.Frustum(Vector3.Zero, new Vector3(F(-0.05f, 0.05f) * height, crownY + height * 0.1f, 0), trunkR, trunkR * 0.6f, 6, bark);
+                b.Frustum(Vector3.Zero, new Vector3(F(-0.05f, 0.05f) * height, crownY + height * 0.1f, 0), trunkR, trunkR * 0.6f, 6 - fewer, bark);
                 var leaf = new Color(F(0.22f, 0.32f), F(0.42f, 0.52f), F(0.12f, 0.18f));
                 int blobs = 3 + rnd.Next(3);
                 for (int i = 0; i < blobs; i++)
@@ -155,7 +167,7 @@ public static class ProceduralMesh
                     var c = new Vector3(MathF.Cos(a) * off, crownY + height * F(0.05f, 0.22f), MathF.Sin(a) * off);
                     float r = height * F(0.17f, 0.26f);
                     int blobSeed = rnd.Next();
-                    b.Blob(c, new Vector3(r, r * 0.8f, r), 1, Shade(leaf, F(0.9f, 1.12f)), p => Jitter(p, blobSeed, 0.18f));
+                    b.Blob(c, new Vector3(r, r * 0.8f, r), far ? 0 : 1, Shade(leaf, F(0.9f, 1.12f)), p => Jitter(p, blobSeed, 0.18f));
                 }
                 break;
             }
@@ -163,24 +175,26 @@ public static class ProceduralMesh
             {
                 float trunkR = height * 0.04f;
                 var dead = Shade(bark, 0.85f);
-                b.Frustum(Vector3.Zero, new Vector3(0, height, 0), trunkR, trunkR * 0.2f, 5, dead);
+                b.Frustum(Vector3.Zero, new Vector3(0, height, 0), trunkR, trunkR * 0.2f, 5 - fewer / 2, dead);
                 int branches = 3 + rnd.Next(3);
                 for (int i = 0; i < branches; i++)
                 {
                     float a = F(0f, MathF.Tau);
                     float y = height * F(0.35f, 0.8f);
                     var dir = new Vector3(MathF.Cos(a), F(0.5f, 1f), MathF.Sin(a)) * height * F(0.2f, 0.35f);
-                    b.Frustum(new Vector3(0, y, 0), dir, trunkR * 0.45f, trunkR * 0.1f, 4, dead);
+                    b.Frustum(new Vector3(0, y, 0), dir, trunkR * 0.45f, trunkR * 0.1f, far ? 3 : 4, dead);
                 }
                 break;
             }
         }
-        return b.ToMesh("Tree");
+        return b;
     }
 
     /// <summary>A rock of about <paramref name="radius"/> metres: a jittered icosphere, a little flattened, resting on y = 0.</summary>
     public static Mesh Rock(int seed, float radius, Color color, float roughness = 0.3f)
     {
+        // No far version: an unsubdivided rock loses the corners that stick out and shrinks visibly, and rocks
+        // are few and light beside the trees.
         var b = new MeshBuilder();
         var rnd = new Random(seed);
         float squash = 0.55f + (float)rnd.NextDouble() * 0.3f;

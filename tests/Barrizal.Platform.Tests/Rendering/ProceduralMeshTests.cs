@@ -9,6 +9,7 @@ public class ProceduralMeshTests
     public static TheoryData<string> Builders => new()
     {
         "box", "cylinder", "wheel", "conifer", "broadleaf", "dead tree", "rock", "pick-up", "suv", "truck", "ground",
+        "conifer far", "broadleaf far", "dead tree far",
     };
 
     private static Mesh Build(string name) => name switch
@@ -24,6 +25,7 @@ public class ProceduralMeshTests
         "suv" => ProceduralMesh.CarBody(new CarBodyOptions { Kind = CarBodyKind.Suv }),
         "truck" => ProceduralMesh.CarBody(new CarBodyOptions { Kind = CarBodyKind.Truck, Length = 7f }),
         "ground" => ProceduralMesh.GroundPlane(100f, 10, (x, z) => MathF.Sin(x * 0.1f) * 2f),
+        _ when name.EndsWith(" far", StringComparison.Ordinal) => Build(name[..^4]).FarVersion!,
         _ => throw new ArgumentException(name),
     };
 
@@ -47,6 +49,26 @@ public class ProceduralMeshTests
             var stored = m.Normals[t[i]] + m.Normals[t[i + 1]] + m.Normals[t[i + 2]];
             Assert.True(Vector3.Dot(face, stored) > 0f, $"{name}: triangle {i / 3} is wound against its normals");
         }
+    }
+
+    [Theory]
+    [InlineData("conifer", 0.75f)]
+    [InlineData("broadleaf", 0.4f)]
+    [InlineData("dead tree", 0.85f)]
+    public void far_versions_are_the_same_shape_with_far_fewer_vertices(string name, float mostVertices)
+    {
+        var near = Build(name);
+        var far = near.FarVersion;
+
+        Assert.NotNull(far);
+        Assert.Null(far!.FarVersion);
+        Assert.InRange(far.VertexCount, 1, (int)(near.VertexCount * mostVertices));
+        // Swapping one for the other at a distance must not move or resize the tree or rock: its box stays put.
+        var size = near.Bounds.Size;
+        float tolerance = 0.12f * MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < tolerance, $"{name}: {near.Bounds} against {far.Bounds}");
+        Assert.True(Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < tolerance, $"{name}: {near.Bounds} against {far.Bounds}");
+        Assert.Null(Build("rock").FarVersion);
     }
 
     [Theory]
