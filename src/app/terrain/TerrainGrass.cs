@@ -158,7 +158,7 @@ internal sealed class TerrainGrass : IDisposable
                     float fade = Math.Clamp((1f - along) * 5f, 0f, 1f);
                     // Far tufts are a few pixels each: past a third of the ring keep fewer, a little larger, so the
                     // cover reads the same with down to half the tufts.
-                    float keep = 1f - 0.5f * SmoothStep(FarThinningStart, 1f, along);
+                    float keep = 1f - 0.5f * MathUtil.SmoothStep(FarThinningStart, 1f, along);
                     float grow = 1f / MathF.Sqrt(keep);
                     for (int k = 0; k < n && _counts[slot] < MaxPerLayer; k++)
                     {
@@ -219,12 +219,6 @@ internal sealed class TerrainGrass : IDisposable
         new((byte)(Math.Clamp(c.X, 0, 1) * 255), (byte)(Math.Clamp(c.Y, 0, 1) * 255), (byte)(Math.Clamp(c.Z, 0, 1) * 255), (byte)255);
 
     private static float Unit(uint h) => (h & 0xFF) / 255f;
-
-    private static float SmoothStep(float a, float b, float x)
-    {
-        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     private static uint Hash(uint a, uint b, uint c)
     {

@@ -73,6 +73,13 @@ public static class MathUtil
 
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 
+    /// <summary>0 at or below <paramref name="a"/>, 1 at or above <paramref name="b"/>, a smooth cubic between.</summary>
+    public static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
     /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>
     /// <summary>Shortest signed difference from <paramref name="current"/> to <paramref name="target"/> in degrees, -180..180.</summary>
     public static float DeltaAngle(float current, float target)

@@ -219,11 +219,7 @@ public sealed class WheelCollider : Component
         var mount = t.TransformPoint(Center);
         var up = t.Up;
         var n = _groundNormal;
-        float facing = Vector3.Dot(n, up);
-        if (facing < 0.1f) return;
-        float reach = Vector3.Dot(n, mount - _groundPoint) / facing;
-        float travel = MathF.Max(SuspensionDistance, 0f);
-        if (reach > travel + Radius) return;
+        if (!InReach(mount, up, out _, out float reach, out float travel)) return;
         var heading = Vector3.Transform(Vector3.UnitZ, t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad));
         var fwd = heading - n * Vector3.Dot(n, heading);
         if (fwd.LengthSquared() < 1e-8f) return;
@@ -295,6 +291,21 @@ public sealed class WheelCollider : Component
         for (int i = 0; i < n; i++) wheels[i]._sprungMass = (float)(wheels[i]._sprungMass / total * mass);
     }
 
+    /// <summary>
+    /// Whether the ground plane found this step lies within the suspension's travel plus the radius of a wheel mounted
+    /// at <paramref name="mount"/> with suspension axis <paramref name="up"/>; <paramref name="reach"/> is the distance
+    /// from the mount down that axis to the plane.
+    /// </summary>
+    private bool InReach(Vector3 mount, Vector3 up, out float facing, out float reach, out float travel)
+    {
+        facing = Vector3.Dot(_groundNormal, up);
+        reach = 0f;
+        travel = MathF.Max(SuspensionDistance, 0f);
+        if (facing < 0.1f) return false;
+        reach = Vector3.Dot(_groundNormal, mount - _groundPoint) / facing;
+        return reach <= travel + Radius;
+    }
+
     /// <summary>Spring, damper and bump stop against the ground plane found this step.</summary>
     private void Suspend(JRigidBody body, float dt, float g, Vector3 gravityStep)
     {
@@ -310,13 +321,7 @@ public sealed class WheelCollider : Component
         var up = Vector3.Transform(Vector3.UnitY, wheelRot);
         var mount = bodyPos + Vector3.Transform(_mountLocal, bodyRot);
         var n = _groundNormal;
-        float facing = Vector3.Dot(n, up);
-        if (facing < 0.1f) { SpinFree(dt); return; }
-
-        // Distance from the mount down the suspension axis to the ground plane.
-        float reach = Vector3.Dot(n, mount - _groundPoint) / facing;
-        float travel = MathF.Max(SuspensionDistance, 0f);
-        if (reach > travel + Radius) { SpinFree(dt); return; }
+        if (!InReach(mount, up, out float facing, out float reach, out float travel)) { SpinFree(dt); return; }
 
         _contact = true;
         _up = up;

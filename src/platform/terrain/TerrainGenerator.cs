@@ -71,7 +71,7 @@ public static class TerrainGenerator
     {
         ApplyRadial(data, centerX, centerZ, radiusMetres + blendMetres, (current, dist) =>
         {
-            float w = dist <= radiusMetres ? 1f : 1f - SmoothStep((dist - radiusMetres) / MathF.Max(blendMetres, 1e-4f));
+            float w = dist <= radiusMetres ? 1f : 1f - MathUtil.SmoothStep(0f, 1f, (dist - radiusMetres) / MathF.Max(blendMetres, 1e-4f));
             return current + (Normalise(data, heightMetres) - current) * w;
         });
     }
@@ -81,7 +81,7 @@ public static class TerrainGenerator
     {
         float dh = heightMetres / data.Size.Y;
         ApplyRadial(data, centerX, centerZ, radiusMetres, (current, dist) =>
-            current + dh * (1f - SmoothStep(dist / radiusMetres)));
+            current + dh * (1f - MathUtil.SmoothStep(0f, 1f, dist / radiusMetres)));
     }
 
     /// <summary>
@@ -97,7 +97,7 @@ public static class TerrainGenerator
             for (int c = 0; c < res; c++)
             {
                 float s = data.GetSteepness(c / (float)Math.Max(res - 1, 1), r / (float)Math.Max(res - 1, 1));
-                float rock = SmoothStep((s - rockDegrees) / blendDegrees + 0.5f);
+                float rock = MathUtil.SmoothStep(0f, 1f, (s - rockDegrees) / blendDegrees + 0.5f);
                 block[r, c, groundLayer] = 1f - rock;
                 block[r, c, rockLayer] += rock;
             }
@@ -138,10 +138,4 @@ public static class TerrainGenerator
     }
 
     private static float Normalise(TerrainData data, float metres) => data.Size.Y > 0 ? metres / data.Size.Y : 0f;
-
-    private static float SmoothStep(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 }
