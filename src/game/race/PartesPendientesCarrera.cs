@@ -2,7 +2,7 @@ using Barrizal.Platform;
 
 namespace Barrizal.Juego;
 
-// The race controller's partners from cargo transport and opponents. Only the state the
+// The race controller's partners from cargo transport. Only the state the
 // race controller reads is here; their behaviour is built with those subsystems, which replace this file.
 
 /// <summary>The truck's load in truck-work challenges; not built yet.</summary>
@@ -10,12 +10,6 @@ public class GestionadorCargaCamiones : Component
 {
     public void ActivarCargaCamion(TipoCarga tipo) =>
         throw new System.NotSupportedException("Truck loads are not built yet: nothing can load the truck.");
-}
-
-/// <summary>A computer-driven opponent: only its waypoint counter so far.</summary>
-public class ControlVehiculoIA : Component
-{
-    public int contador_waypoints = 0;
 }
 
 /// <summary>The cargo reset of transport challenges; not built yet.</summary>

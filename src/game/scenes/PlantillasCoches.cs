@@ -33,7 +33,7 @@ public static class PlantillasCoches
         var modelo = new GameObject("Modelo", coche.Transform);
         var carroceria = Carroceria(modelo, a);
         var volante = VolanteInterior(modelo, a);
-        for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i);
+        for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i, new Material("Rueda " + a.Indice) { FlatShading = true });
         RuedasJuego.MontarEnCoche(coche, modelo.Transform, a);
         PanelCosmetico.PintorCarrera(coche, carroceria.GetComponent<MeshRenderer>()!, a.Indice);
 
@@ -53,7 +53,7 @@ public static class PlantillasCoches
 
     private static float AlturaMontaje(AjusteCoche a) => a.RadioRueda + a.Recorrido * a.PosicionObjetivo;
 
-    private static void Cuerpo(GameObject coche, AjusteCoche a)
+    internal static void Cuerpo(GameObject coche, AjusteCoche a)
     {
         var c = a.Carroceria;
         float bajo = c.GroundClearance;
@@ -78,7 +78,7 @@ public static class PlantillasCoches
     }
 
     /// <summary>Front right, front left, rear right, rear left.</summary>
-    private static WheelCollider[] RuedasFisicas(GameObject coche, AjusteCoche a)
+    internal static WheelCollider[] RuedasFisicas(GameObject coche, AjusteCoche a)
     {
         var grupo = new GameObject("WheelColliders", coche.Transform);
         string[] nombres = { "WheelCollider_DD", "WheelCollider_DI", "WheelCollider_TD", "WheelCollider_TI" };
@@ -149,7 +149,7 @@ public static class PlantillasCoches
         esfera.IsTrigger = true;
     }
 
-    private static Vector3 PosicionRueda(AjusteCoche a, int i)
+    internal static Vector3 PosicionRueda(AjusteCoche a, int i)
     {
         float x = (i % 2 == 0 ? 1f : -1f) * a.Via * 0.5f;
         float z = a.AdelantoEjes + (i < 2 ? 1f : -1f) * a.Batalla * 0.5f;
@@ -246,7 +246,11 @@ public static class PlantillasCoches
         return volante;
     }
 
-    private static void RuedaVisible(GameObject modelo, GameObject coche, AjusteCoche a, WheelCollider fisica, int i)
+    /// <summary>
+    /// A visible wheel following <paramref name="fisica"/>. A player car's left wheels spin about an axis turned half
+    /// round, their spin negated to match; a computer-driven car's spin is never negated, so only its tyre faces out.
+    /// </summary>
+    internal static void RuedaVisible(GameObject modelo, GameObject coche, AjusteCoche a, WheelCollider fisica, int i, Material material, bool ia = false)
     {
         string[] nombres = { "Rueda_DD", "Rueda_DI", "Rueda_TD", "Rueda_TI" };
         bool izquierda = i % 2 == 1;
@@ -254,17 +258,22 @@ public static class PlantillasCoches
         var reposo = PosicionRueda(a, i);
         rueda.Transform.LocalPosition = reposo - new Vector3(0f, a.Recorrido * a.PosicionObjetivo, 0f);
 
-        // Left wheels face outwards, turned half round: their spin is negated to match.
         var giro = new GameObject("Giro", rueda.Transform);
-        if (izquierda) giro.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
-        var material = new Material("Rueda " + a.Indice) { FlatShading = true };
+        var cara = giro;
+        if (izquierda && !ia) giro.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        else if (izquierda)
+        {
+            cara = new GameObject("Cara", giro.Transform);
+            cara.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        }
         // The outer face (hub cap side) looks out of the car.
-        ModelosCoches.Llanta(giro.Transform, a, material, i >= 2);
+        ModelosCoches.Llanta(cara.Transform, a, material, i >= 2);
 
         var d = rueda.AddComponent<DinamicaRueda>();
         d.wheel_collider_rueda = fisica;
         d.rueda_rotacion_x = giro;
         d.rueda_lado_izquierdo = izquierda;
+        d.es_IA = ia;
         d.rigidbody_car = coche.GetComponent<Rigidbody>()!;
         d.player = coche;
     }

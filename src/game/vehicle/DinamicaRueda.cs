@@ -27,10 +27,15 @@ public sealed class DinamicaRueda : Component
 
     private ControlCochePlayer _control;
     private EfectosCoche _efectos;
+    private ControlVehiculoIA _ia;
 
     protected override void Start()
     {
-        if (es_IA) return;
+        if (es_IA)
+        {
+            _ia = player.GetComponent<ControlVehiculoIA>();
+            return;
+        }
         _control = player.GetComponent<ControlCochePlayer>();
         _efectos = player.GetComponent<EfectosCoche>();
         if (rueda_lado_izquierdo)
@@ -87,9 +92,9 @@ public sealed class DinamicaRueda : Component
         Transform.Rotation = Nlerp(Transform.Rotation, giro, Math.Clamp(smooth_giro_direccion_rueda * dt, 0f, 1f));
     }
 
-    // The computer-driven cars' controller is not part of this game yet; their own body gives the forward speed.
     private float VelocidadAdelante() =>
-        _control != null ? _control.velocidad_direccional.Z : Vector3.Dot(rigidbody_car.Velocity, player.Transform.Forward);
+        es_IA ? (_ia != null ? _ia.velocidad_direccional.Z : 0f)
+        : _control != null ? _control.velocidad_direccional.Z : Vector3.Dot(rigidbody_car.Velocity, player.Transform.Forward);
 
     internal static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {

@@ -178,11 +178,15 @@ public class ControladorCarreraTests
         var motor = PistaPruebas.Cargar(TipoDesafio.carrera, out _);
         PistaPruebas.Recorrido(4);
         var rivales = new ControlVehiculoIA[contadores.Length];
-        for (int i = 0; i < contadores.Length; i++)
+        var linea = new System.Numerics.Vector3(0f, 0f, -200f);
+        var rival = new RivalCarrera { coche = 0, librea = Color.White, par = 0, divisor_drag = 400f, carril = 1, fila = 0 };
+        GameObject.Instantiate(new Template("Rivales", () =>
         {
-            var rival = new GameObject("Rival_" + i) { Tag = "PlayerIA" };
-            rivales[i] = rival.AddComponent<ControlVehiculoIA>();
-        }
+            var cadena = PiezasRivales.CadenaCerrada(new[] { linea + new System.Numerics.Vector3(0f, 0f, 100f), linea + new System.Numerics.Vector3(0f, 0f, 200f), linea + new System.Numerics.Vector3(30f, 0f, 300f) });
+            for (int i = 0; i < contadores.Length; i++)
+                rivales[i] = PiezasRivales.Rival(rival with { carril = i % 3 }, "Rival_" + i, linea + new System.Numerics.Vector3((i % 3 - 1) * 4f, 0.5f, -10f * (i / 3)), System.Numerics.Quaternion.Identity, cadena[0]);
+            return cadena[0].GameObject;
+        }));
         PistaPruebas.Logica.numero_waypoints_modo_carrera = 10;
         motor.RunFrames(5);
         Assert.Equal(contadores.Length, PistaPruebas.Logica.array_scripts_control_vehiculo_ia.Length);
