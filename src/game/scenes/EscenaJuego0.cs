@@ -272,7 +272,7 @@ public static class EscenaJuego0
             var o = new GameObject("TerrenoFango_" + i, grupo.Transform) { Tag = "Fango" };
             o.Transform.Position = new Vector3(f.X - LadoFango * 0.5f, suelo - 2f, f.Y - LadoFango * 0.5f);
             o.AddComponent<Terrain>().TerrainData = datos;
-            o.AddComponent<TerrainCollider>();
+            o.AddComponent<TerrainCollider>().Material = MaterialesSuelo.Fango;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Barrizal.Juego;
 
 /// <summary>
 /// "ESCENA_PRUEBAS", the proving ground: the spawn point at the south end of a flat asphalt straight 800 m long
-/// running north (+z); east of it an earth area with hills of 10° to 35° and a field of bumps; west of it a mud field.
+/// running north (+z); east of it an earth area with hills of 10° to 35° and a field of bumps; west of it a field of deep mud.
 /// Every ground's top is at height 0, so one surface runs flush into the next.
 /// </summary>
 public static class EscenaPruebas
@@ -143,6 +143,7 @@ public static class EscenaPruebas
     private static void Fango()
     {
         var fango = Suelo("CampoFango", "Fango", CentroFango, new Vector3(120f, 1f, 200f), new Color(0.2f, 0.14f, 0.08f), conMalla: false);
+        fango.GetComponent<BoxCollider>()!.Material = MaterialesSuelo.FangoProfundo;
         Manchas(fango, new Vector2(120f, 200f), new Color(0.16f, 0.11f, 0.06f), new Color(0.3f, 0.22f, 0.13f), 0.16f, 11);
     }
 

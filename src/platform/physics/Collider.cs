@@ -48,6 +48,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>What a wheel meets on this collider at a world point: its material's wheel values.</summary>
+    public virtual GroundSurface SurfaceAt(Vector3 point) => GroundSurface.Of(_material);
+
     /// <summary>The rigid body whose shapes include this collider, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Owner;
 
@@ -98,4 +101,13 @@ public sealed class PhysicMaterial
 
     /// <summary>Share of the approach speed given back on impact, 0 to 1.</summary>
     public float Bounciness;
+
+    /// <summary>For wheels: multiplies the tyre's friction limits (mud, snow and scree grip less than earth).</summary>
+    public float WheelGrip = 1f;
+
+    /// <summary>For wheels: rolling resistance added to the wheel's own, a share of the load (deep mud holds a car back).</summary>
+    public float RollingResistance;
+
+    /// <summary>For wheels: metres a tyre settles below the surface while it rolls there.</summary>
+    public float Sinkage;
 }

@@ -16,6 +16,12 @@ public sealed class TerrainCollider : Collider, IPhysicsQueryProvider
     /// <summary>The terrain to collide with; null takes the one on this object.</summary>
     public Terrain? Terrain;
 
+    /// <summary>
+    /// Optional materials per texture layer: a wheel meets the blend of the layers' wheel values by their weights
+    /// where it touches. A null entry, or a layer beyond the array, stands for the collider's own material.
+    /// </summary>
+    public PhysicMaterial?[]? LayerMaterials;
+
     private PhysicsSystem? _system;
     private TerrainCollision? _collision;
     private Func<RigidBodyShape, bool>? _accept;
@@ -52,6 +58,31 @@ public sealed class TerrainCollider : Collider, IPhysicsQueryProvider
         _system?.RemoveTerrain(this);
         _collision?.Dispose();
         _collision = null;
+    }
+
+    public override GroundSurface SurfaceAt(Vector3 point)
+    {
+        var own = base.SurfaceAt(point);
+        var layers = LayerMaterials;
+        var terrain = _collision?.Terrain;
+        var data = terrain?.TerrainData;
+        if (layers == null || data == null) return own;
+        int res = data.AlphamapResolution, n = data.AlphamapLayers;
+        var local = point - terrain!.Position;
+        int col = Math.Clamp((int)(local.X / data.Size.X * res), 0, res - 1);
+        int row = Math.Clamp((int)(local.Z / data.Size.Z * res), 0, res - 1);
+        var weights = data.Alphamaps.Slice((row * res + col) * n, n);
+        var sum = new GroundSurface(0f, 0f, 0f);
+        float total = 0f;
+        for (int l = 0; l < n; l++)
+        {
+            float w = weights[l];
+            if (w <= 0f) continue;
+            var m = l < layers.Length ? layers[l] : null;
+            sum += (m == null ? own : GroundSurface.Of(m)) * w;
+            total += w;
+        }
+        return total > 1e-6f ? sum * (1f / total) : own;
     }
 
     /// <summary>Triggers never touch the ground, and the layer matrix decides for the rest.</summary>

@@ -71,6 +71,8 @@ public sealed class WheelCollider : Component
     // damper and bump stop into a push of meganewtons that threw the car into the air; faces steeper than this are
     // met as if this steep.
     private const float MinRateFacing = 0.7f;
+    // m/s: a tyre settles into soft ground (and rises out of it) this fast, so a mud edge is no step.
+    private const float SinkRate = 0.6f;
 
     private Rigidbody? _rb;
     private PhysicsSystem? _system;
@@ -82,6 +84,8 @@ public sealed class WheelCollider : Component
     private Vector3 _groundPoint, _groundNormal;
     private Collider? _groundCollider;
     private JRigidBody? _groundBody;
+    private GroundSurface _surface = GroundSurface.Firm;
+    private float _sink;     // metres below the surface, following the surface's sinkage
 
     // Per substep.
     private bool _contact;
@@ -102,6 +106,12 @@ public sealed class WheelCollider : Component
 
     /// <summary>True when the tyre touched the ground in the last substep.</summary>
     public bool IsGrounded => _contact;
+
+    /// <summary>What the tyre meets where it touches the ground (firm when in the air).</summary>
+    public GroundSurface Surface => _surface;
+
+    /// <summary>Metres the tyre has settled below the ground's surface.</summary>
+    public float Sinking => _sink;
 
     /// <summary>The share of the body's mass this wheel carries, kg.</summary>
     public float SprungMass => _sprungMass;
@@ -180,6 +190,7 @@ public sealed class WheelCollider : Component
     internal void QueryGround()
     {
         _groundFound = false;
+        _surface = GroundSurface.Firm;
         var body = _rb?.Body;
         if (body == null || _system == null) { _contact = false; return; }
 
@@ -193,7 +204,7 @@ public sealed class WheelCollider : Component
         _rotationLocal = Quaternion.Normalize(inv * t.Rotation);
 
         var up = Vector3.Transform(Vector3.UnitY, t.Rotation);
-        float reach = MathF.Max(SuspensionDistance, 0f) + Radius;
+        float reach = MathF.Max(SuspensionDistance, 0f) + Radius + _sink;
         // A thin sphere instead of a ray: rays slip through shared edges of triangle meshes.
         float r = MathF.Min(CastRadius, Radius * 0.5f);
         if (!_system.SphereCast(mount, r, -up, out var hit, MathF.Max(reach - r, 0f), GroundLayers, QueryTriggerInteraction.Ignore, body))
@@ -203,6 +214,7 @@ public sealed class WheelCollider : Component
         _groundNormal = hit.Normal;
         _groundCollider = hit.Collider;
         _groundBody = hit.Collider?.Owner?.Body;
+        if (hit.Collider != null) _surface = hit.Collider.SurfaceAt(hit.Point);
     }
 
     /// <summary>
@@ -233,6 +245,8 @@ public sealed class WheelCollider : Component
     internal void AfterStep(float dt)
     {
         if (!CarriesLoad) FeelGround();
+        float sinkTo = _contact ? MathF.Max(_surface.Sinkage, 0f) : 0f;
+        _sink += Math.Clamp(sinkTo - _sink, -SinkRate * dt, SinkRate * dt);
         _spin += _omega * dt;
         if (_spin > MathF.Tau || _spin < -MathF.Tau) _spin %= MathF.Tau;
     }
@@ -302,7 +316,8 @@ public sealed class WheelCollider : Component
         reach = 0f;
         travel = MathF.Max(SuspensionDistance, 0f);
         if (facing < 0.1f) return false;
-        reach = Vector3.Dot(_groundNormal, mount - _groundPoint) / facing;
+        // A tyre sunk into soft ground rests that far below the surface.
+        reach = Vector3.Dot(_groundNormal, mount - _groundPoint) / facing + _sink;
         return reach <= travel + Radius;
     }
 
@@ -375,9 +390,11 @@ public sealed class WheelCollider : Component
         // Limits for this substep: the peak while gripping, the curve once sliding.
         float fwdValue = MathF.Abs(_slipForward) <= ForwardFriction.ExtremumSlip ? ForwardFriction.Peak : ForwardFriction.Evaluate(_slipForward);
         float sideValue = MathF.Abs(_slipSide) <= SidewaysFriction.ExtremumSlip ? SidewaysFriction.Peak : SidewaysFriction.Evaluate(_slipSide);
-        _boundForward = MathF.Max(0f, fwdValue * ForwardFriction.Stiffness) * _load * dt;
-        _boundSide = MathF.Max(0f, sideValue * SidewaysFriction.Stiffness) * _load * dt;
-        _boundBrake = (MathF.Max(BrakeTorque, 0f) + RollingResistance * _load * Radius + WheelDampingRate * MathF.Abs(_omega)) * dt;
+        float grip = MathF.Max(_surface.Grip, 0f);
+        _boundForward = MathF.Max(0f, fwdValue * ForwardFriction.Stiffness) * grip * _load * dt;
+        _boundSide = MathF.Max(0f, sideValue * SidewaysFriction.Stiffness) * grip * _load * dt;
+        float rolling = RollingResistance + MathF.Max(_surface.RollingResistance, 0f);
+        _boundBrake = (MathF.Max(BrakeTorque, 0f) + rolling * _load * Radius + WheelDampingRate * MathF.Abs(_omega)) * dt;
     }
 
     /// <summary>One pass of brake and tyre impulses (sequential impulses with accumulated limits).</summary>
