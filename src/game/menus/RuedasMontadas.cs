@@ -25,5 +25,6 @@ public class RuedasMontadas : Component
             copia = Instantiate(plantilla_ruedas, punto.Position, punto.Rotation, punto);
         }
         material_neumatico = copia?.GetComponent<Rueda>()?.GetMaterialRueda();
+        if (material_neumatico != null) GetComponent<EfectosFangoCoche>()?.SetMaterialNeumaticos(material_neumatico);
     }
 }

@@ -235,14 +235,16 @@ public static class PiezasEscenaCarrera
         var arriba = MathUtil.LookRotation(new Vector3(0f, 1.6f, -1f));
         Grupo(t, "ParticulasDerrape", atras, HumoDerrape, activo: true, emisores: true);
         Grupo(t, "ParticulasTierra", atras, Polvo, activo: true, emisores: true);
-        Grupo(t, "ParticulasFango", arriba, Barro, activo: true, emisores: false);
+        var fango = Grupo(t, "ParticulasFango", arriba, Barro, activo: true, emisores: false);
+        for (int i = 0; i < fango.Transform.ChildCount; i++)
+            fango.Transform.GetChild(i).GameObject.AddComponent<ParticulasFango>().prefab_decal_fango = PlantillaDecalFango;
         Grupo(t, "ParticulasAgua", arriba, Agua, activo: false, emisores: true);
         var chispas = Emisor(t, "ChispasImpacto", Vector3.Zero, MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitZ), Chispas);
         chispas.SetActive(false);
         return raiz;
     }
 
-    static void Grupo(Transform padre, string nombre, Quaternion giro, System.Action<ParticleSystem> ajuste, bool activo, bool emisores)
+    static GameObject Grupo(Transform padre, string nombre, Quaternion giro, System.Action<ParticleSystem> ajuste, bool activo, bool emisores)
     {
         var grupo = new GameObject(nombre, padre);
         for (int i = 0; i < 4; i++)
@@ -251,6 +253,24 @@ public static class PiezasEscenaCarrera
             emisor.SetActive(emisores);
         }
         grupo.SetActive(activo);
+        return grupo;
+    }
+
+    /// <summary>A mud splat that sticks where the spray hits the car: a thin, ragged disc lying on the surface.</summary>
+    public static readonly Template PlantillaDecalFango = new("DecalFango", ConstruirDecalFango);
+
+    // One mesh and material for every splat of an engine.
+    private static Mesh malla_decal_fango = null;
+    private static Material material_decal_fango = null;
+
+    static GameObject ConstruirDecalFango()
+    {
+        var o = new GameObject("DecalFango");
+        malla_decal_fango ??= ProceduralMesh.Cylinder(0.12f, 0.02f, 7, new Color(0.2f, 0.14f, 0.08f));
+        material_decal_fango ??= new Material("DecalFango") { FlatShading = true };
+        var mancha = MeshRenderer.Create("Mancha", malla_decal_fango, material_decal_fango, o.Transform);
+        mancha.Transform.LocalScale = new Vector3(1f, 1f, 0.75f);
+        return o;
     }
 
     static GameObject Emisor(Transform padre, string nombre, Vector3 posicion, Quaternion giro, System.Action<ParticleSystem> ajuste)
@@ -304,6 +324,9 @@ public static class PiezasEscenaCarrera
         p.GravityModifier = 1f;
         p.ConeAngle = 25f;
         p.Randomness = 0.45f;
+        // Spray that meets the car's own body sticks to it (ParticulasFango puts a splat there).
+        p.SendCollisionMessages = true;
+        p.CollidesWithOwnRoot = true;
     }
 
     static void Agua(ParticleSystem p)

@@ -38,7 +38,12 @@ public static class PlantillasCoches
         PanelCosmetico.PintorCarrera(coche, carroceria.GetComponent<MeshRenderer>()!, a.Indice);
 
         var efectos = PiezasEscenaCarrera.MontarEfectosCoche(coche, Disposicion(a, modelo, carroceria, volante));
-        coche.AddComponent<ControlCochePlayer>().script_sonidos = efectos.script_control_sonidos_player;
+        var control = coche.AddComponent<ControlCochePlayer>();
+        control.script_sonidos = efectos.script_control_sonidos_player;
+        var barro = coche.AddComponent<EfectosFangoCoche>();
+        barro.materiales_carroceria = new[] { carroceria.GetComponent<MeshRenderer>()!.Material };
+        barro.script_efectos_coche = efectos;
+        barro.script_control_coche_player = control;
         var rpm = coche.AddComponent<RPM>();
         rpm.rpm_modo_0 = a.RpmModo0;
         rpm.rpm_modo_1 = !a.RpmModo0;

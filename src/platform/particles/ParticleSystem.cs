@@ -22,6 +22,19 @@ public struct Particle
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }
 
+/// <summary>Where a particle hit an object, as the emitter reports it after a frame's motion.</summary>
+public struct ParticleCollisionEvent
+{
+    /// <summary>World point where the particle met the collider.</summary>
+    public Vector3 Intersection;
+    /// <summary>World surface normal there.</summary>
+    public Vector3 Normal;
+    /// <summary>The particle's world velocity when it hit.</summary>
+    public Vector3 Velocity;
+    /// <summary>The object whose collider was hit.</summary>
+    public GameObject Other;
+}
+
 /// <summary>A number of particles emitted at once, <see cref="Time"/> seconds after the emitter starts playing.</summary>
 public struct ParticleBurst
 {
@@ -89,6 +102,16 @@ public sealed class ParticleSystem : Component
     public int CollisionLayers = Physics.DefaultRaycastLayers;
     /// <summary>A particle that hits something dies there (a splash sticks); otherwise it stops moving.</summary>
     public bool KillOnCollision = true;
+    /// <summary>
+    /// Particles also hit the colliders of the emitter's own hierarchy (mud a car's wheels throw onto its own body);
+    /// off, they pass through them.
+    /// </summary>
+    public bool CollidesWithOwnRoot;
+
+    // A frame's hits, reported once per object hit after the frame's motion; hits beyond the buffer are dropped.
+    private const int MaxEvents = 64;
+    private readonly ParticleCollisionEvent[] _events = new ParticleCollisionEvent[MaxEvents];
+    private int _eventCount;
 
     private Particle[] _pool = Array.Empty<Particle>();
     private int _count;
@@ -146,6 +169,18 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// The hits on <paramref name="other"/> in the emitter's last frame, into <paramref name="into"/> (cleared first;
+    /// give it capacity for 64 to add without allocating); returns how many.
+    /// </summary>
+    public int GetCollisionEvents(GameObject other, System.Collections.Generic.List<ParticleCollisionEvent> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _eventCount; i++)
+            if (_events[i].Other == other) into.Add(_events[i]);
+        return into.Count;
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
@@ -160,6 +195,7 @@ public sealed class ParticleSystem : Component
     {
         if (dt <= 0f) return;
         EnsurePool();
+        _eventCount = 0;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
 
@@ -191,6 +227,7 @@ public sealed class ParticleSystem : Component
             }
             p.Position += step;
         }
+        ReportHits();
 
         if (_playing)
         {
@@ -245,13 +282,27 @@ public sealed class ParticleSystem : Component
         var direction = WorldSpace ? step : Transform.TransformDirection(step);
         if (!Physics.Raycast(from, direction, out var hit, length, CollisionLayers, QueryTriggerInteraction.Ignore)) return false;
         var other = hit.Collider!.GameObject;
-        if (other.Transform.Root == Transform.Root) return false;
-        Report(GameObject, other);
-        Report(other, GameObject);
+        if (!CollidesWithOwnRoot && other.Transform.Root == Transform.Root) return false;
+        if (_eventCount < MaxEvents)
+            _events[_eventCount++] = new ParticleCollisionEvent { Intersection = hit.Point, Normal = hit.Normal, Velocity = WorldSpace ? p.Velocity : Transform.TransformDirection(p.Velocity), Other = other };
         p.Position = WorldSpace ? hit.Point : Transform.InverseTransformPoint(hit.Point);
         p.Velocity = Vector3.Zero;
         p.Resting = true;
         return true;
+    }
+
+    /// <summary>Each object hit this frame hears it once, and the emitter once per object, as the events say.</summary>
+    private void ReportHits()
+    {
+        for (int i = 0; i < _eventCount; i++)
+        {
+            var other = _events[i].Other;
+            bool earlier = false;
+            for (int j = 0; j < i && !earlier; j++) earlier = _events[j].Other == other;
+            if (earlier) continue;
+            Report(GameObject, other);
+            Report(other, GameObject);
+        }
     }
 
     private static void Report(GameObject target, GameObject other)

@@ -153,13 +153,20 @@ public class ParticleCollisionTests
     private sealed class Hits : Component
     {
         public readonly System.Collections.Generic.List<string> Names = new();
-        protected internal override void OnParticleCollision(GameObject other) => Names.Add(other.Name);
+        public readonly System.Collections.Generic.List<ParticleCollisionEvent> Events = new(64);
+        public ParticleSystem? Source;
+        public int EventCount;
+        protected internal override void OnParticleCollision(GameObject other)
+        {
+            Names.Add(other.Name);
+            if (Source != null) EventCount += Source.GetCollisionEvents(other, Events);
+        }
     }
 
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 3)]
-    public void Particles_falling_on_a_collider_report_it_to_both_objects_once(bool kill, int left)
+    public void Particles_landing_together_report_once_to_both_objects_with_an_event_each(bool kill, int left)
     {
         Hits onEmitter = null!, onGround = null!;
         ParticleSystem ps = null!;
@@ -179,16 +186,52 @@ public class ParticleCollisionTests
             ps.SendCollisionMessages = true;
             ps.KillOnCollision = kill;
             onEmitter = obj.AddComponent<Hits>();
+            onEmitter.Source = ps;
         }));
         engine.LoadScene("P");
         ps.Emit(3);
 
         engine.RunFrames(90);
 
-        Assert.Equal(new[] { "Ground", "Ground", "Ground" }, onEmitter.Names);
-        Assert.Equal(new[] { "Mud", "Mud", "Mud" }, onGround.Names);
+        // Three particles falling from one height land in the same frame: one report, three events.
+        Assert.Equal(new[] { "Ground" }, onEmitter.Names);
+        Assert.Equal(new[] { "Mud" }, onGround.Names);
+        Assert.Equal(3, onEmitter.EventCount);
+        foreach (var e in onEmitter.Events)
+        {
+            Assert.Equal(0f, e.Intersection.Y, 0.01f);
+            Assert.Equal(1f, e.Normal.Y, 0.01f);
+            Assert.True(e.Velocity.Y < -5f);
+        }
         Assert.Equal(left, ps.ParticleCount);
         foreach (var p in ps.Particles) Assert.InRange(p.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Particles_hit_their_own_hierarchy_only_when_asked(bool own, int reports)
+    {
+        Hits onCar = null!;
+        ParticleSystem ps = null!;
+        var engine = TestEngine.Create(("P", () =>
+        {
+            var car = new GameObject("Car");
+            car.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+            onCar = car.AddComponent<Hits>();
+            var obj = new GameObject("Spray", car.Transform);
+            obj.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+            ps = obj.AddComponent<ParticleSystem>();
+            ps.EmissionRate = 0f;
+            ps.StartSpeed = 0f;
+            ps.GravityModifier = 1f;
+            ps.SendCollisionMessages = true;
+            ps.CollidesWithOwnRoot = own;
+        }));
+        engine.LoadScene("P");
+        ps.Emit(2);
+        engine.RunFrames(60);
+        Assert.Equal(reports, onCar.Names.Count);
     }
 
     [Fact]
