@@ -73,6 +73,7 @@ public enum DetallesModelo
     RuedaRepuesto = 16,      // a spare wheel on the tail or the bed
     Defensa = 32,            // a bull bar on the nose
     Baca = 64,               // a roof rack
+    SuspensionArticulada = 128, // in a race the exposed arms, struts and hubs follow the wheels (the buggy)
 }
 
 /// <summary>The tuning table of the twenty player cars.</summary>
@@ -254,7 +255,7 @@ public static class AjustesCoches
     public static readonly AjusteCoche Coche16 = Derivado(Coche0, 16, 3000f, 0.911f, Pickup(5.5f, 2.1f, 0.8f, 0.72f, 0.7f, new Color(0.95f, 0.42f, 0.08f)),
         0.52f, 3.4f, 1.96f, IndiceSonido.sonido_cero, Trofeo);
     public static readonly AjusteCoche Coche17 = Derivado(Coche0, 17, 2600f, 1.088f, Suv(3.9f, 1.5f, 0.62f, 0.5f, 0.62f, new Color(0.85f, 0.9f, 0.15f)),
-        0.5f, 2.7f, 1.95f, IndiceSonido.sonido_tres, DetallesModelo.SuspensionVista | DetallesModelo.Antivuelco, 0f);
+        0.5f, 2.7f, 1.95f, IndiceSonido.sonido_tres, DetallesModelo.SuspensionVista | DetallesModelo.SuspensionArticulada | DetallesModelo.Antivuelco, 0f);
     public static readonly AjusteCoche Coche18 = Derivado(Coche0, 18, 3000f, 0.881f, Pickup(5.4f, 2.05f, 0.72f, 0.68f, 0.66f, new Color(0.08f, 0.5f, 0.45f)),
         0.5f, 3.35f, 1.92f, IndiceSonido.sonido_tres, DetallesModelo.Antivuelco | DetallesModelo.BarraLuces);
     public static readonly AjusteCoche Coche19 = Derivado(Coche0, 19, 3000f, 0.915f, Pickup(5.6f, 2.12f, 0.78f, 0.74f, 0.72f, new Color(0.7f, 0.08f, 0.1f)),

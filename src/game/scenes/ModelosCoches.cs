@@ -60,8 +60,11 @@ public static class ModelosCoches
         return new Vector3(x, a.RadioRueda, z);
     }
 
-    /// <summary>The pieces beyond body and wheels, built under the model root.</summary>
-    public static void Detalles(Transform modelo, AjusteCoche a)
+    /// <summary>
+    /// The pieces beyond body and wheels, built under the model root. In a race (<paramref name="carrera"/>) a car
+    /// whose linkage follows its wheels gets that instead of the fixed arms, once its wheels exist.
+    /// </summary>
+    public static void Detalles(Transform modelo, AjusteCoche a, bool carrera = false)
     {
         var d = a.Detalles;
         if (d == DetallesModelo.Ninguno) return;
@@ -71,7 +74,8 @@ public static class ModelosCoches
         float media_largo = c.Length * 0.5f, media_ancho = c.Width * 0.5f;
         bool suv = c.Kind == CarBodyKind.Suv;
 
-        if ((d & DetallesModelo.SuspensionVista) != 0)
+        bool articulada = carrera && (d & DetallesModelo.SuspensionArticulada) != 0;
+        if ((d & DetallesModelo.SuspensionVista) != 0 && !articulada)
             for (int i = 0; i < 4; i++) Brazos(modelo, a, material, i);
         if ((d & DetallesModelo.Antivuelco) != 0)
         {

@@ -34,6 +34,7 @@ public static class PlantillasCoches
         var carroceria = Carroceria(modelo, a);
         var volante = VolanteInterior(modelo, a);
         for (int i = 0; i < 4; i++) RuedaVisible(modelo, coche, a, ruedas[i], i, new Material("Rueda " + a.Indice) { FlatShading = true });
+        if ((a.Detalles & DetallesModelo.SuspensionArticulada) != 0) SuspensionArticulada.Montar(coche, modelo.Transform, a);
         RuedasJuego.MontarEnCoche(coche, modelo.Transform, a);
         PanelCosmetico.PintorCarrera(coche, carroceria.GetComponent<MeshRenderer>()!, a.Indice);
 
@@ -209,7 +210,7 @@ public static class PlantillasCoches
     {
         var pintura = new Material("Pintura " + a.Indice) { FlatShading = true };
         var carroceria = MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, modelo.Transform);
-        ModelosCoches.Detalles(modelo.Transform, a);
+        ModelosCoches.Detalles(modelo.Transform, a, carrera: true);
         return carroceria;
     }
 

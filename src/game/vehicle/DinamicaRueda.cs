@@ -81,7 +81,8 @@ public sealed class DinamicaRueda : Component
         var arriba = rt.Up;
         Vector3 objetivo;
         if (Physics.Raycast(centro_collider_rueda, -arriba, out hit, rueda.SuspensionDistance + rueda.Radius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            objetivo = hit.Point + arriba * rueda.Radius;
+            // A tyre sunk into soft ground shows sunk, as the physics wheel is.
+            objetivo = hit.Point + arriba * (rueda.Radius - rueda.Sinking);
         else
             objetivo = centro_collider_rueda - arriba * rueda.SuspensionDistance;
 
