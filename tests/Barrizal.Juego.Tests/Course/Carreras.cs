@@ -7,6 +7,9 @@ internal static class Carreras
 {
     public static readonly int[] Transportes = { 3, 6, 10, 15 };
 
+    /// <summary>Seconds the last <see cref="Cargar"/> spent loading the scene (the engine's creation aside).</summary>
+    public static double UltimaCarga { get; private set; }
+
     /// <summary>The engine seeds the game's random numbers from the clock; a race here takes <paramref name="semilla"/>, so a run repeats.</summary>
     public static Engine Cargar(int desafio, int coche = 0, MemoryPreferences? prefs = null, int semilla = 1)
     {
@@ -18,7 +21,9 @@ internal static class Carreras
         VariablesGlobales.indice_desafio_activo = desafio;
         VariablesGlobales.tipo_desafio = System.Array.IndexOf(Transportes, desafio) >= 0 ? TipoDesafio.transporte : TipoDesafio.checkpoint;
         VariablesGlobalesCoches.coche_seleccionado = coche;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         motor.LoadScene(EscenaJuego0.Nombre);
+        UltimaCarga = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         return motor;
     }
 }

@@ -1,0 +1,90 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using Barrizal.Juego;
+using Barrizal.Juego.Tests.Course;
+using Barrizal.Platform;
+
+// The green valley's real race: the tests' autopilot drives car 0 through a long challenge (mud, rocks, a bridge and a
+// ramp on the way), one physics step per frame, from the scene load to the end of the race, events and all. Races of
+// at least 12,000 frames in all warm the runtime up (it recompiles hot code with its own measurements for about 2 s);
+// three more are measured. Each prints the whole physics step against Jitter2 alone (World.Step less our wheel
+// callbacks inside it), the simulated seconds per wall-clock second of the race's frames, the bytes allocated per
+// frame over the whole race and the scene load: the load itself and the first frame, where every Start runs.
+//
+//   dotnet run -c Release --project bench/valley [-- CHALLENGE [CAR]] [--trace]
+//   --trace lists every frame that allocated, with the checkpoint the car was heading for.
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
+#endif
+const int measuredRaces = 3;
+const int warmUpFrames = 12_000;
+const float step = Clock.FixedStep;
+const float limit = 300f;
+
+bool trace = Array.IndexOf(args, "--trace") >= 0;
+var numbers = new List<int>();
+foreach (var a in args) if (int.TryParse(a, out int n)) numbers.Add(n);
+int challenge = numbers.Count > 0 ? numbers[0] : 13;
+int car = numbers.Count > 1 ? numbers[1] : 0;
+
+double coldLoad = 0;
+for (int frames = 0, r = 0; frames < warmUpFrames; r++)
+{
+    var w = Race(warmUp: true);
+    if (r == 0) coldLoad = w.load;
+    frames += w.frames;
+}
+Console.WriteLine($"valley, first load in the process (code not yet compiled): {coldLoad:F2} s");
+double ratioSum = 0, speedSum = 0, bytesSum = 0, loadSum = 0;
+for (int r = 1; r <= measuredRaces; r++)
+{
+    var m = Race(warmUp: false);
+    Console.WriteLine($"valley, challenge {challenge}, car {car}, race {r}: {m.frames} steps, {m.checkpoints} checkpoints, " +
+                      $"whole physics step {m.physics:F3} ms mean, Jitter2 alone {m.jitter:F3} ms, ratio {m.physics / m.jitter:F2}; " +
+                      $"whole frame {m.frame:F3} ms mean, {m.speed:F0} simulated s per s; {m.bytes:F1} bytes per frame " +
+                      $"({m.allocating} frames allocated, the most {m.most} bytes), {m.gen0} gen-0 collections; load {m.load:F2} s");
+    ratioSum += m.physics / m.jitter; speedSum += m.speed; bytesSum += m.bytes; loadSum += m.load;
+}
+Console.WriteLine($"valley: ratio {ratioSum / measuredRaces:F2}, {speedSum / measuredRaces:F0} simulated s per s, " +
+                  $"{bytesSum / measuredRaces:F1} bytes per frame, load {loadSum / measuredRaces:F2} s");
+return 0;
+
+(double load, int frames, int checkpoints, double physics, double jitter, double frame, double speed, double bytes, int allocating, long most, int gen0) Race(bool warmUp)
+{
+    var engine = Carreras.Cargar(challenge, car);
+    long l0 = Stopwatch.GetTimestamp();
+    engine.RunFrames(1, step);
+    double load = Carreras.UltimaCarga + Stopwatch.GetElapsedTime(l0).TotalSeconds;
+    var physicsSystem = PhysicsSystem.Of(engine);
+    var pilot = new PilotoAutomatico(engine);
+    var logic = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
+    double physics = 0, jitter = 0, wall = 0;
+    long bytes = 0, most = 0;
+    int frames = 0, allocating = 0, gen0 = GC.CollectionCount(0);
+    float start = Time.GameTime;
+    while (!pilot.Terminado && Time.GameTime - start <= limit)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        pilot.Avanzar();
+        wall += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+        physics += engine.LastPhysicsMilliseconds;
+        jitter += physicsSystem.LastStepMilliseconds - physicsSystem.LastStepCallbackMilliseconds;
+        frames++;
+        if (b > 0)
+        {
+            allocating++;
+            most = Math.Max(most, b);
+            bytes += b;
+            if (trace && !warmUp)
+                Console.WriteLine($"  frame {frames}: {b} bytes, heading for checkpoint {VariablesGlobales.variable_contador_checkpoints}, " +
+                                  $"game time {Time.GameTime - start:F2} s");
+        }
+    }
+    if (!pilot.Terminado) Console.Error.WriteLine($"warning: the race did not end within {limit} s of game time");
+    gen0 = GC.CollectionCount(0) - gen0;
+    return (load, frames, VariablesGlobales.variable_contador_checkpoints, physics / frames, jitter / frames, wall / frames,
+            frames * step / (wall / 1000.0), (double)bytes / frames, allocating, most, gen0);
+}
