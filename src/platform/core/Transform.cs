@@ -11,12 +11,39 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+
+    // Watched poses (static colliders) at or below this transform: a change of position, rotation or parent here is
+    // queued on the watch, so whoever follows those poses visits only what moved instead of every chain every step.
+    internal int WatchedBelow;
+    internal int WatchedHere;
+    internal PoseWatch? Watch;
+    internal bool MoveQueued;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (WatchedBelow != 0) Watch!.Queue(this);
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            if (WatchedBelow != 0) Watch!.Queue(this);
+        }
+    }
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     public Transform? Parent
@@ -119,15 +146,38 @@ public sealed class Transform
 
         var worldPos = Position;
         var worldRot = Rotation;
+        if (WatchedBelow != 0) CountWatched(_parent, -WatchedBelow, null);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        if (WatchedBelow != 0)
+        {
+            CountWatched(_parent, WatchedBelow, Watch);
+            Watch!.Queue(this);
+        }
         if (worldPositionStays)
         {
             Position = worldPos;
             Rotation = worldRot;
         }
         GameObject.OnHierarchyChanged();
+    }
+
+    /// <summary>Starts (or, with <paramref name="watch"/> null, stops) watching this transform's world pose.</summary>
+    internal void SetWatched(PoseWatch? watch)
+    {
+        int delta = watch != null ? 1 : -1;
+        WatchedHere += delta;
+        CountWatched(this, delta, watch);
+    }
+
+    private static void CountWatched(Transform? from, int delta, PoseWatch? watch)
+    {
+        for (var t = from; t != null; t = t._parent)
+        {
+            t.WatchedBelow += delta;
+            if (watch != null) t.Watch = watch;
+        }
     }
 
     /// <summary>A direct child by name, or null.</summary>

@@ -32,6 +32,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Rigidbody> _bodyScratch = new();
+    // Where static colliders' objects may have moved since the last step.
+    private readonly PoseWatch _poseWatch = new();
     private bool _structureDirty;
     private int _nextColliderId;
 
@@ -252,12 +254,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         DropShapes(c, removeFromBody: true);
         if (c.Owner != null) c.Owner.MassDirty = true;
         c.Owner = null;
-        if (c.StaticBody != null)
-        {
-            ForgetBody(c.StaticBody);
-            _world!.Remove(c.StaticBody);
-            c.StaticBody = null;
-        }
+        RemoveStaticBody(c);
         _colliders.Remove(c);
         _structureDirty = true;
     }
@@ -325,12 +322,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             c.Owner = owner;
             if (owner != null)
             {
-                if (c.StaticBody != null)
-                {
-                    ForgetBody(c.StaticBody);
-                    _world!.Remove(c.StaticBody);
-                    c.StaticBody = null;
-                }
+                RemoveStaticBody(c);
                 owner.MassDirty = true;
                 // Placed when the owner's mass is rebuilt below (they depend on its centre of mass).
             }
@@ -368,6 +360,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             body.MotionType = MotionType.Static;
             HookContacts(body);
             c.StaticBody = body;
+            c.Transform.SetWatched(_poseWatch);
         }
         c.StaticPosition = t.Position;
         c.StaticRotation = t.Rotation;
@@ -375,6 +368,15 @@ public sealed partial class PhysicsSystem : IEngineSystem
         c.StaticBody.Friction = mat.Friction;
         c.StaticBody.Restitution = mat.Bounciness;
         AttachShapes(c, c.StaticBody);
+    }
+
+    private void RemoveStaticBody(Collider c)
+    {
+        if (c.StaticBody == null) return;
+        ForgetBody(c.StaticBody);
+        _world!.Remove(c.StaticBody);
+        c.StaticBody = null;
+        c.Transform.SetWatched(null);
     }
 
     /// <summary>Rebuilds every shape of a rigid body around its centre of mass and sets its mass and inertia.</summary>
@@ -550,22 +552,45 @@ public sealed partial class PhysicsSystem : IEngineSystem
         _pending.Clear();
     }
 
+    // Static bodies follow their objects. Only the chains that changed are visited (a valley holds over a thousand
+    // static colliders, nearly all of which never move; walking every chain each step cost more than Jitter2's step).
     private void MoveStaticColliders()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        StaticsVisited = 0;
+        for (int i = 0; i < _poseWatch.Count; i++) MoveStaticsUnder(_poseWatch[i]);
+        _poseWatch.Clear();
+    }
+
+    /// <summary>Static colliders whose pose the last step looked at (those under a chain that changed).</summary>
+    internal int StaticsVisited { get; private set; }
+
+    private void MoveStaticsUnder(Transform t)
+    {
+        if (t.WatchedBelow == 0) return;
+        if (t.WatchedHere != 0)
         {
-            var c = _colliders[i];
-            var body = c.StaticBody;
-            if (body == null) continue;
-            var t = c.Transform;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (p == c.StaticPosition && r == c.StaticRotation) continue;
-            c.StaticPosition = p;
-            c.StaticRotation = r;
-            body.Position = p.ToJ();
-            body.Orientation = r.ToJ();
+            var components = t.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Collider { StaticBody: not null } c)
+                {
+                    StaticsVisited++;
+                    MoveStatic(c);
+                }
         }
+        for (int i = 0; i < t.ChildCount; i++) MoveStaticsUnder(t.GetChild(i));
+    }
+
+    private static void MoveStatic(Collider c)
+    {
+        var body = c.StaticBody!;
+        var t = c.Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (p == c.StaticPosition && r == c.StaticRotation) return;
+        c.StaticPosition = p;
+        c.StaticRotation = r;
+        body.Position = p.ToJ();
+        body.Orientation = r.ToJ();
     }
 
     private void BeforeStep(float dt)

@@ -1,0 +1,62 @@
+using System;
+using System.Numerics;
+using Barrizal.Platform;
+using static Barrizal.Platform.Tests.Physics.PhysicsWorld;
+
+namespace Barrizal.Platform.Tests.Physics;
+
+/// <summary>Static bodies follow their objects, visiting only the chains that changed.</summary>
+public class StaticSyncTests
+{
+    static BoxCollider Post(string name, Vector3 at, Transform? parent = null)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.LocalPosition = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        return box;
+    }
+
+    static Vector3 BodyPosition(Collider c) => c.StaticBody!.Position.ToN();
+
+    [Fact]
+    public void A_moved_static_collider_is_synced_and_an_unmoved_one_is_not_touched()
+    {
+        BoxCollider alone = null!, child = null!, still = null!, moved = null!;
+        Transform parent = null!, other = null!;
+        var engine = Load(() =>
+        {
+            parent = new GameObject("Parent").Transform;
+            other = new GameObject("Other").Transform;
+            other.Position = new Vector3(0f, 0f, 50f);
+            alone = Post("Alone", new Vector3(10f, 0f, 0f));
+            child = Post("Child", new Vector3(20f, 0f, 0f), parent);
+            still = Post("Still", new Vector3(30f, 0f, 0f));
+            moved = Post("Reparented", new Vector3(40f, 0f, 0f));
+        });
+        engine.Steps(2);
+
+        // A mark on the unmoved collider's body: a sync would overwrite it.
+        var mark = new Vector3(-7f, -7f, -7f);
+        still.StaticBody!.Position = mark.ToJ();
+        alone.Transform.Position = new Vector3(10f, 5f, 0f);
+        parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        moved.Transform.SetParent(other, worldPositionStays: false);
+        engine.Steps(1);
+
+        Assert.Equal(3, PhysicsSystem.Of(engine).StaticsVisited);
+        Assert.Equal(new Vector3(10f, 5f, 0f), BodyPosition(alone));
+        Assert.Equal(child.Transform.Position, BodyPosition(child));
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0f, 0f, -20f), BodyPosition(child)), 1e-4f);
+        Assert.Equal(new Vector3(40f, 0f, 50f), BodyPosition(moved));
+        Assert.Equal(mark, BodyPosition(still));
+        Assert.True(Barrizal.Platform.Physics.Raycast(new Vector3(0f, 10f, -20f), -Vector3.UnitY, out var hit));
+        Assert.Same(child, hit.Collider);
+
+        // Nothing moved since: no body is written again.
+        alone.StaticBody!.Position = mark.ToJ();
+        engine.Steps(3);
+        Assert.Equal(0, PhysicsSystem.Of(engine).StaticsVisited);
+        Assert.Equal(mark, BodyPosition(alone));
+    }
+}
