@@ -7,7 +7,8 @@ namespace Barrizal.Platform;
 /// Mixes every playing source into mono frames at <see cref="AudioClip.DefaultSampleRate"/>: pitch by resampling
 /// with linear interpolation, loops that wrap between samples (no click at the seam), each voice's gain ramped
 /// over a block so volume and mute changes do not click, voices that are stopped faded out over one block
-/// instead of cut, the listener volume, then a soft clip above <see cref="SoftClipKnee"/>. Mixing advances every voice, so a clip that has been mixed to its end has ended.
+/// instead of cut, the listener volume, then a soft clip above <see cref="SoftClipKnee"/>. Mixing advances every voice, so a clip that has been mixed to its end has ended;
+/// <see cref="Advance"/> moves them on the same way without rendering, for when no output listens.
 /// Allocates nothing once its lists have grown to the number of sources in use.
 /// </summary>
 public sealed class AudioMixer
@@ -191,15 +192,52 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Advances every voice by <paramref name="frames"/> output frames, mixing into a scratch block that is dropped.</summary>
+    /// <summary>
+    /// Advances every voice by <paramref name="frames"/> output frames without rendering a sample, for when no output
+    /// listens (headless, or no device): positions, loops, ends and gains move on exactly as a mix would move them.
+    /// </summary>
     public void Advance(int frames)
     {
-        while (frames > 0)
+        if (frames <= 0) return;
+        for (int i = 0; i < _sources.Count; i++)
         {
-            int n = Math.Min(BlockFrames, frames);
-            MixBlock(_block.AsSpan(0, n));
-            frames -= n;
+            var s = _sources[i];
+            if (!s.MainVoiceSounding) continue;
+            var clip = s.Clip!;
+            double step = s.Pitch * (double)clip.SampleRate / SampleRate;
+            bool ended = Skip(clip.SampleCount, ref s.Position, step, s.Loop, frames);
+            s.LastGain = s.TargetGain;
+            if (ended) s.MainVoiceEnded();
         }
+        for (int i = 0; i < _oneShots.Length; i++)
+        {
+            ref var v = ref _oneShots[i];
+            if (v.Clip == null) continue;
+            var owner = v.Owner;
+            if (owner == null)
+            {
+                v.Clip = null; // a released voice lasts one block
+                continue;
+            }
+            double step = owner.Pitch * (double)v.Clip.SampleRate / SampleRate;
+            bool ended = Skip(v.Clip.SampleCount, ref v.Position, step, false, frames);
+            v.LastGain = owner.TargetGain * v.Scale;
+            if (ended) EndOneShot(ref v);
+        }
+        _listenerLastGain = _listenerVolume;
+    }
+
+    // A voice moved on by whole output frames, as RenderVoice moves it; true when a clip that does not loop has ended.
+    private static bool Skip(int count, ref double position, double step, bool loop, int frames)
+    {
+        double pos = position + step * frames;
+        if (pos >= count)
+        {
+            if (!loop) { position = count; return true; }
+            pos -= count * Math.Floor(pos / count);
+        }
+        position = pos;
+        return false;
     }
 
     internal static short ToPcm16(float x)
@@ -210,9 +248,13 @@ public sealed class AudioMixer
         return (short)MathF.Round(scaled);
     }
 
+    /// <summary>Output frames rendered so far (an advance without output renders none).</summary>
+    internal long FramesRendered { get; private set; }
+
     private void MixBlock(Span<float> block)
     {
         block.Clear();
+        FramesRendered += block.Length;
 
         for (int i = 0; i < _sources.Count; i++)
         {

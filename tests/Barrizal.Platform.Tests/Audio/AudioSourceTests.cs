@@ -74,6 +74,39 @@ public class AudioSourceTests
         Assert.Equal(0.25f, source.Time, 0.002f);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.37f, false)]
+    [InlineData(0.61f, true)]   // muted: silent, and still moving
+    public void Without_an_output_voices_move_on_as_a_mix_would_move_them_and_nothing_is_rendered(float pitch, bool mute)
+    {
+        float Played(bool mixed)
+        {
+            var (engine, source) = SourceInScene(Sine(0.5));
+            source.Loop = true;
+            source.Pitch = pitch;
+            source.Mute = mute;
+            source.Play();
+            var mixer = AudioSystem.For(engine).Mixer;
+            if (mixed) Mix(engine, 3 * Rate + 123);
+            else
+            {
+                long rendered = mixer.FramesRendered;
+                mixer.Advance(3 * Rate + 123);
+                Assert.Equal(rendered, mixer.FramesRendered);
+            }
+            return source.Time;
+        }
+        Assert.Equal(Played(mixed: true), Played(mixed: false), 1e-4f);
+
+        var (engine, source) = SourceInScene(Sine(0.5));
+        source.Mute = mute;
+        source.Play();
+        engine.RunFrames(20);
+        Assert.Equal(0, AudioSystem.For(engine).Mixer.FramesRendered);
+        Assert.Equal(1f / 3f, source.Time, 0.002f);
+    }
+
     [Fact]
     public void One_shots_overlap_the_main_voice_and_each_other_and_stop_with_it()
     {
