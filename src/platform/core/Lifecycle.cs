@@ -29,6 +29,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
+        SceneChanges.Mark();
         c.Callbacks = CallbackScan.For(c.GetType());
         if ((c.Callbacks & ComponentCallbacks.Update) != 0) _updaters.Add(c);
         if ((c.Callbacks & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
@@ -109,6 +110,7 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(GameObject obj, bool active)
     {
+        SceneChanges.Mark();
         var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -126,6 +128,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component c)
     {
+        SceneChanges.Mark();
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled)
         {
@@ -213,6 +216,7 @@ internal sealed class Lifecycle
     public void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        SceneChanges.Mark();
         // Children first, so a parent's OnDestroy still sees a consistent object.
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
         var list = obj.ComponentList;

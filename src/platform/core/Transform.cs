@@ -3,6 +3,12 @@ using System.Numerics;
 
 namespace Barrizal.Platform;
 
+/// <summary>Told when a transform's local position, rotation or scale is written.</summary>
+internal interface ITransformObserver
+{
+    void TransformWritten();
+}
+
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, in metres with y up.
 /// World values are composed through the parent chain on every read.
@@ -21,6 +27,10 @@ public sealed class Transform
     internal PoseWatch? Watch;
     internal bool MoveQueued;
 
+    /// <summary>Told of every write of this transform's position, rotation or scale (a UI element lays out again).</summary>
+    internal ITransformObserver? Observer;
+    private Vector3 _localScale = Vector3.One;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -32,6 +42,7 @@ public sealed class Transform
         {
             _localPosition = value;
             if (WatchedBelow != 0) Watch!.Queue(this);
+            Observer?.TransformWritten();
         }
     }
 
@@ -42,9 +53,18 @@ public sealed class Transform
         {
             _localRotation = value;
             if (WatchedBelow != 0) Watch!.Queue(this);
+            Observer?.TransformWritten();
         }
     }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Observer?.TransformWritten();
+        }
+    }
 
     public Transform? Parent
     {
@@ -146,6 +166,7 @@ public sealed class Transform
 
         var worldPos = Position;
         var worldRot = Rotation;
+        SceneChanges.Mark();
         if (WatchedBelow != 0) CountWatched(_parent, -WatchedBelow, null);
         _parent?._children.Remove(this);
         _parent = parent;

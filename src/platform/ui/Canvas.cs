@@ -22,14 +22,19 @@ public enum CanvasScaleMode
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    private int _sortOrder;
+    private Vector2 _referenceResolution = new(1920f, 1080f);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
+    private float _match = 0.5f;
+
+    public int SortOrder { get => _sortOrder; set { _sortOrder = value; SceneChanges.Mark(); } }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set { _referenceResolution = value; SceneChanges.Mark(); } }
 
     /// <summary>Expand keeps the whole 1920 × 1080 design on screen at any aspect; wide screens get extra width.</summary>
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set { _scaleMode = value; SceneChanges.Mark(); } }
 
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
-    public float Match { get; set; } = 0.5f;
+    public float Match { get => _match; set { _match = value; SceneChanges.Mark(); } }
 
     /// <summary>Screen pixels per reference pixel, from the last layout.</summary>
     public float Scale { get; private set; } = 1f;

@@ -19,17 +19,42 @@ namespace Barrizal.Platform;
 /// </para>
 /// The computed values are filled in by the UI layout pass (<see cref="UiSystem.Layout"/>).
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITransformObserver
 {
     private Vector2 _writtenLocal;
     private bool _hasWritten;
     private bool _invertible = true;
 
-    public Vector2 AnchorMin { get; set; } = Anchor.Center;
-    public Vector2 AnchorMax { get; set; } = Anchor.Center;
-    public Vector2 Pivot { get; set; } = Anchor.Center;
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = Anchor.Center, _anchorMax = Anchor.Center, _pivot = Anchor.Center, _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    // Every placement change queues the element, so the UI lays out again only what changed.
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        QueueLayout();
+    }
+
+    // The UI that laid this element out last, and whether it is queued there to lay out again.
+    internal UiSystem? LaidOutBy;
+    internal bool LayoutQueued;
+
+    void ITransformObserver.TransformWritten() => QueueLayout();
+
+    private void QueueLayout()
+    {
+        if (UiSystem.LayingOut != null) return;
+        // Never laid out: it is new, or on no canvas; the next whole layout takes it up.
+        if (LaidOutBy == null) SceneChanges.Mark();
+        else LaidOutBy.Queue(this);
+    }
 
     // ---- computed by the layout pass ----
 
@@ -90,6 +115,8 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    protected internal override void Awake() => Transform.Observer = this;
+
     /// <summary>True when a canvas point lies on the element (its turn and scale included).</summary>
     public bool ContainsCanvasPoint(Vector2 canvasPoint) => _invertible && Rect.Contains(Vector2.Transform(canvasPoint, CanvasToLocal));
 
@@ -144,6 +171,7 @@ public sealed class RectTransform : Component
 
     private void SetFrame(Matrix3x2 m, Canvas canvas)
     {
+        LaidOutBy = UiSystem.LayingOut;
         LocalToCanvas = m;
         // An element scaled to nothing cannot be hit.
         _invertible = Matrix3x2.Invert(m, out var inv);

@@ -18,6 +18,13 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<RectTransform> _drawOrder = new(256);
     private long _sequence;
+    // What the last layout worked from: the scene's change count and the screen size.
+    private int _laidOutChanges = -1, _laidOutWidth = -1, _laidOutHeight = -1;
+    // Elements whose placement, pose or scale was written since: only their subtrees lay out again.
+    private readonly List<RectTransform> _queued = new(64);
+
+    /// <summary>The UI whose layout pass runs now, if any: the pass's own writes of the elements' transforms queue nothing.</summary>
+    internal static UiSystem? LayingOut;
 
     static UiSystem() => PointerDispatcher.CentreResolver = CentreOfTarget;
 
@@ -54,20 +61,98 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Every laid-out element of the active canvases, bottom first, from the last layout.</summary>
     public IReadOnlyList<RectTransform> DrawOrder => _drawOrder;
 
+    /// <summary>Layout passes run so far, whole or of the queued elements only.</summary>
+    public int LayoutPasses { get; private set; }
+
+    /// <summary>Of <see cref="LayoutPasses"/>, the whole ones (everything laid out and the draw order rebuilt).</summary>
+    public int WholeLayoutPasses { get; private set; }
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
         canvas.Sequence = _sequence++;
         _canvases.Add(canvas);
+        SceneChanges.Mark();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Queue(RectTransform element)
+    {
+        if (element.LayoutQueued) return;
+        element.LayoutQueued = true;
+        _queued.Add(element);
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        SceneChanges.Mark();
+    }
 
     // ---- layout ----
+
+    /// <summary>
+    /// Lays out again when anything it depends on changed since the last layout (an element's placement, pose or
+    /// scale, an object's activity, parent or components, a canvas, the screen size); true when it did.
+    /// </summary>
+    public bool LayoutIfChanged()
+    {
+        if (SceneChanges.Count != _laidOutChanges || Engine.Services.ScreenWidth != _laidOutWidth ||
+            Engine.Services.ScreenHeight != _laidOutHeight)
+        {
+            Layout();
+            return true;
+        }
+        if (_queued.Count == 0) return false;
+        // Moved or resized elements only: the draw order stands, their subtrees lay out in their parents' rectangles.
+        LayoutPasses++;
+        LayingOut = this;
+        bool whole = false;
+        for (int i = 0; i < _queued.Count && !whole; i++)
+        {
+            var rt = _queued[i];
+            if (rt.IsDestroyed || rt.Canvas == null || !rt.GameObject.ActiveInHierarchy) continue;
+            var parent = ParentElement(rt);
+            if (parent == null || parent.Canvas != rt.Canvas) whole = true;
+            else
+            {
+                var m = rt.Compute(parent.Rect, parent.LocalToCanvas, rt.Canvas);
+                LayoutChildren(rt.Transform, rt.Rect, m, rt.Canvas, collect: false);
+            }
+        }
+        LayingOut = null;
+        if (whole)
+        {
+            LayoutPasses--;
+            Layout();
+            return true;
+        }
+        ClearQueue();
+        RefreshStates();
+        return true;
+    }
+
+    private static RectTransform? ParentElement(RectTransform rt)
+    {
+        for (var t = rt.Transform.Parent; t != null; t = t.Parent)
+        {
+            var p = t.GameObject.GetComponent<RectTransform>();
+            if (p != null) return p;
+        }
+        return null;
+    }
+
+    private void ClearQueue()
+    {
+        for (int i = 0; i < _queued.Count; i++) _queued[i].LayoutQueued = false;
+        _queued.Clear();
+    }
 
     /// <summary>Computes every element's rectangle for the current screen size and refreshes the draw order.</summary>
     public void Layout()
     {
+        LayoutPasses++;
+        WholeLayoutPasses++;
+        LayingOut = this;
         SortCanvases();
         _drawOrder.Clear();
         int w = Engine.Services.ScreenWidth, h = Engine.Services.ScreenHeight;
@@ -79,12 +164,18 @@ public sealed class UiSystem : IEngineSystem
             var root = canvas.RectTransform;
             var m = root.ComputeAsCanvasRoot(canvas.Size, canvas);
             _drawOrder.Add(root);
-            LayoutChildren(canvas.Transform, root.Rect, m, canvas);
+            LayoutChildren(canvas.Transform, root.Rect, m, canvas, collect: true);
         }
+        LayingOut = null;
+        ClearQueue();
+        // The pass writes the elements' transforms itself: what it leaves is laid out.
+        _laidOutChanges = SceneChanges.Count;
+        _laidOutWidth = w;
+        _laidOutHeight = h;
         RefreshStates();
     }
 
-    private void LayoutChildren(Transform parent, Rect parentRect, Matrix3x2 parentToCanvas, Canvas canvas)
+    private void LayoutChildren(Transform parent, Rect parentRect, Matrix3x2 parentToCanvas, Canvas canvas, bool collect)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
@@ -95,12 +186,12 @@ public sealed class UiSystem : IEngineSystem
             if (rt == null)
             {
                 // A plain object is a see-through container: its children lay out in its parent's rectangle.
-                LayoutChildren(child, parentRect, parentToCanvas, canvas);
+                LayoutChildren(child, parentRect, parentToCanvas, canvas, collect);
                 continue;
             }
             var m = rt.Compute(parentRect, parentToCanvas, canvas);
-            _drawOrder.Add(rt);
-            LayoutChildren(child, rt.Rect, m, canvas);
+            if (collect) _drawOrder.Add(rt);
+            LayoutChildren(child, rt.Rect, m, canvas, collect);
         }
     }
 
@@ -162,7 +253,8 @@ public sealed class UiSystem : IEngineSystem
     void IEngineSystem.BeginFrame()
     {
         InputSource?.Poll(Input);
-        Layout();
+        if (Input.Pointers.Count > 0 || Input.Keys.Count > 0) Layout();
+        else LayoutIfChanged();
         var pointers = Engine.Pointers;
         var events = Input.Pointers;
         for (int i = 0; i < events.Count; i++)
@@ -249,7 +341,7 @@ public sealed class UiSystem : IEngineSystem
     private static Vector2 CentreOfTarget(GameObject target)
     {
         var engine = Engine.Current;
-        if (engine != null) engine.GetSystem<UiSystem>()?.Layout();
+        if (engine != null) engine.GetSystem<UiSystem>()?.LayoutIfChanged();
         var rt = target.GetComponentInParent<RectTransform>();
         return rt?.CanvasCenter ?? Vector2.Zero;
     }

@@ -34,6 +34,63 @@ public class LayoutTests
         AssertRect(expected, UiTestScene.Rt("E").CanvasRect);
     }
 
+    [Theory]
+    [InlineData("placement")]
+    [InlineData("pose")]
+    [InlineData("scale")]
+    [InlineData("visibility")]
+    [InlineData("enabled flag")]
+    [InlineData("parent")]
+    [InlineData("new element")]
+    [InlineData("canvas order")]
+    [InlineData("screen size")]
+    [InlineData("input")]
+    public void The_ui_lays_out_again_after_each_kind_of_change_and_not_otherwise(string change)
+    {
+        var engine = UiTestScene.Load(() =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            var boxPanel = UiFactory.Panel(canvas.Transform, "Box", Color.White);
+            boxPanel.GetComponent<RectTransform>()!.Place(Anchor.BottomLeft, new Vector2(100, 100), new Vector2(200, 100));
+            UiFactory.Element(boxPanel.Transform, "Inner").Stretch(10, 10, 10, 10);
+            UiFactory.Element(canvas.Transform, "Holder").Place(Anchor.BottomLeft, new Vector2(1000, 500), new Vector2(100, 100));
+        });
+        var ui = engine.Ui();
+        engine.RunFrames(2);
+        int passes = ui.LayoutPasses;
+        engine.RunFrames(3);
+        Assert.Equal(passes, ui.LayoutPasses);
+
+        var box = UiTestScene.Rt("Box");
+        var before = box.CanvasRect;
+        switch (change)
+        {
+            case "placement": box.AnchoredPosition += new Vector2(50, 0); break;
+            case "pose": box.Transform.LocalRotation = MathUtil.Euler(0, 0, 90); break;
+            case "scale": box.Transform.LocalScale = new Vector3(2f, 2f, 1f); break;
+            case "visibility": box.GameObject.SetActive(false); break;
+            case "enabled flag": box.Image!.Enabled = false; break;
+            case "parent": box.Transform.SetParent(UiTestScene.Rt("Holder").Transform, worldPositionStays: false); break;
+            case "new element": UiFactory.Element(box.Transform, "Late"); break;
+            case "canvas order": box.Canvas!.SortOrder = 3; break;
+            case "screen size": engine.Services.ScreenWidth = 1280; engine.Services.ScreenHeight = 720; break;
+            case "input": ui.Input.KeyPressed(UiKey.Down); break;
+        }
+        engine.RunFrames(1);
+        Assert.Equal(passes + 1, ui.LayoutPasses);
+        if (change is "placement" or "pose" or "scale" or "parent") Assert.NotEqual(before, box.CanvasRect);
+        if (change == "visibility") Assert.DoesNotContain(box, ui.DrawOrder);
+        if (change == "new element") Assert.Contains(GameObject.Find("Late")!.GetComponent<RectTransform>()!, ui.DrawOrder);
+        engine.RunFrames(3);
+        Assert.Equal(passes + 1, ui.LayoutPasses);
+        // What the pass left is what a whole layout gives, children of a moved element included.
+        var inner = GameObject.FindIncludingInactive("Inner")!.GetComponent<RectTransform>()!;
+        var (boxRect, innerRect) = (box.CanvasRect, inner.CanvasRect);
+        ui.Layout();
+        AssertRect(boxRect, box.CanvasRect);
+        AssertRect(innerRect, inner.CanvasRect);
+    }
+
     [Fact]
     public void Children_lay_out_inside_their_parent_which_scales_them_about_its_pivot()
     {
