@@ -19,6 +19,7 @@ public class SombraVehiculo : Component
     private Rigidbody cuerpo;
     private Material material;
     private Transform vehiculo;
+    private WheelCollider[] ruedas = System.Array.Empty<WheelCollider>();
 
     protected override void Awake()
     {
@@ -27,6 +28,11 @@ public class SombraVehiculo : Component
         material = new Material("Sombra") { Unlit = true, Color = new Color(0f, 0f, 0f, opacidad) };
         GameObject.AddComponent<MeshFilter>().Mesh = Disco(24);
         GameObject.AddComponent<MeshRenderer>().Material = material;
+    }
+
+    protected override void Start()
+    {
+        if (vehiculo != null) ruedas = vehiculo.GameObject.GetComponentsInChildren<WheelCollider>();
     }
 
     protected override void LateUpdate()
@@ -51,8 +57,33 @@ public class SombraVehiculo : Component
         Transform.LocalScale = new Vector3(1f / escala_padre.X, 1f / escala_padre.Y, 1f / escala_padre.Z);
     }
 
-    // Looks down past the vehicle's own colliders to the first thing beneath it.
+    // The ground under the vehicle: where the vertical through it meets the ground its wheels found this step,
+    // averaged over the wheels; with no wheel on the ground (in the air, or a vehicle without wheels), a ray that
+    // looks down past the vehicle's own colliders to the first thing beneath it.
     private bool Suelo(Vector3 origen, out RaycastHit hit)
+    {
+        var punto = Vector3.Zero;
+        var normal = Vector3.Zero;
+        int tocan = 0;
+        for (int i = 0; i < ruedas.Length; i++)
+        {
+            if (!ruedas[i].Enabled || !ruedas[i].RaycastGround(origen, -Vector3.UnitY, 60f, out var suelo)) continue;
+            punto += suelo.Point;
+            normal += suelo.Normal;
+            tocan++;
+        }
+        if (tocan > 0)
+        {
+            hit = default;
+            hit.Point = punto / tocan;
+            hit.Normal = Vector3.Normalize(normal);
+            hit.Distance = origen.Y - hit.Point.Y;
+            return true;
+        }
+        return Rayo(origen, out hit);
+    }
+
+    private bool Rayo(Vector3 origen, out RaycastHit hit)
     {
         var desde = origen + Vector3.UnitY * 0.5f;
         for (int intento = 0; intento < 4; intento++)

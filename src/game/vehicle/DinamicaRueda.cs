@@ -80,7 +80,8 @@ public sealed class DinamicaRueda : Component
         centro_collider_rueda = rt.TransformPoint(rueda.Center);
         var arriba = rt.Up;
         Vector3 objetivo;
-        if (Physics.Raycast(centro_collider_rueda, -arriba, out hit, rueda.SuspensionDistance + rueda.Radius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        // The ray meets the ground the physics wheel found this step: the same ground, without a query of its own.
+        if (rueda.RaycastGround(centro_collider_rueda, -arriba, rueda.SuspensionDistance + rueda.Radius, out hit))
             // A tyre sunk into soft ground shows sunk, as the physics wheel is.
             objetivo = hit.Point + arriba * (rueda.Radius - rueda.Sinking);
         else

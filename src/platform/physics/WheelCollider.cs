@@ -135,6 +135,27 @@ public sealed class WheelCollider : Component
         return true;
     }
 
+    /// <summary>
+    /// A ray against the ground this wheel found in the last physics step, taken as the plane through the point it
+    /// found: for what follows the wheel between steps (its visible model, the vehicle's shadow), so they share the
+    /// wheel's own ground query instead of casting rays of their own. False when the wheel found no ground, or the
+    /// plane is not within <paramref name="maxDistance"/> ahead along the unit <paramref name="direction"/>.
+    /// </summary>
+    public bool RaycastGround(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (!_groundFound) return false;
+        float facing = -Vector3.Dot(_groundNormal, direction);
+        if (facing < 0.1f) return false;
+        float distance = Vector3.Dot(_groundNormal, origin - _groundPoint) / facing;
+        if (distance < 0f || distance > maxDistance) return false;
+        hit.Point = origin + direction * distance;
+        hit.Normal = _groundNormal;
+        hit.Distance = distance;
+        hit.Collider = _groundCollider;
+        return true;
+    }
+
     /// <summary>Where the visible wheel belongs: on the suspension, steered and spun.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {

@@ -77,6 +77,30 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void A_ray_against_the_ground_a_wheel_found_meets_it_where_a_ray_cast_would()
+    {
+        Car car = null!;
+        var engine = Load(() =>
+        {
+            Ground(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
+            car = BuildCar(new Vector3(0f, 1.2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
+        });
+        engine.Steps(60);
+        var wheel = car.Wheels[0];
+        var from = wheel.Transform.TransformPoint(wheel.Center) + new Vector3(0.3f, 0f, -0.2f);
+        var down = -wheel.Transform.Up;
+        Assert.True(wheel.RaycastGround(from, down, 5f, out var shared));
+        Assert.True(Barrizal.Platform.Physics.Raycast(from, down, out var cast, 5f));
+        Assert.Equal(0f, Vector3.Distance(cast.Point, shared.Point), 0.01f);
+        Assert.Equal(cast.Distance, shared.Distance, 0.01f);
+        Assert.Same(cast.Collider, shared.Collider);
+        Assert.True(Vector3.Dot(cast.Normal, shared.Normal) > 0.9999f);
+        // Out of reach, or looking away from the ground: no hit.
+        Assert.False(wheel.RaycastGround(from, down, shared.Distance - 0.05f, out _));
+        Assert.False(wheel.RaycastGround(from, -down, 5f, out _));
+    }
+
+    [Fact]
     public void Reverse_torque_drives_backwards()
     {
         var engine = CarOnFlat(out var car);
