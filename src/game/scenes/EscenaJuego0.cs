@@ -36,6 +36,8 @@ public static class EscenaJuego0
         var gl = PiezasEscenario.LogicaCarrera();
         // Flip recovery, the border (a square of 940 m, inside the ridges), the checkpoint marker, the map and the pause menu.
         PiezasAyudasCarrera.CrearTodo(gl, 940f, null);
+        // Cargo, collectibles, the winch and the suspension menu.
+        PiezasMecanica.CrearTodo(gl);
         PiezasEscenario.Configurador();
         PiezasEscenario.ObjetosComunes();
         Entorno(terreno);

@@ -41,6 +41,8 @@ public static class EscenaPruebas
         Tierra();
         Baches();
         Fango();
+        BancoCabrestante();
+        Coleccionables();
         // The spawn point first: it settles onto the ground before the car set-up creates the car there.
         PuntoSalida();
         LogicaJuego();
@@ -187,14 +189,71 @@ public static class EscenaPruebas
         p.AddComponent<PuntoInstanciarPlayer>();
     }
 
+    // ---- the winch trial and the collectibles ----
+
+    /// <summary>Slope of the muddy bank at the west of the mud field, degrees: steeper than a car climbs on mud alone.</summary>
+    public const float GradosBanco = 40f;
+
+    public const float AlturaBanco = 5f;
+
+    /// <summary>Where the bank's foot crosses the middle of its width; it rises towards +z.</summary>
+    public static readonly Vector3 PieBanco = new(-100f, 0f, -115f);
+
+    /// <summary>The winch anchor on the bank's top, a few metres back from the crest.</summary>
+    public static Vector3 AnclajeBanco => PieBanco + new Vector3(0f, AlturaBanco, AlturaBanco / MathF.Tan(GradosBanco * MathUtil.Deg2Rad) + 7f);
+
+    /// <summary>
+    /// A muddy bank 5 m high at <see cref="GradosBanco"/>, a flat top behind it and posts to hook the winch to, two
+    /// on the top and one off to the side; the place where the winch shows what it is for.
+    /// </summary>
+    private static void BancoCabrestante()
+    {
+        var barro = new Color(0.3f, 0.21f, 0.12f);
+        float a = GradosBanco * MathUtil.Deg2Rad;
+        float largo = AlturaBanco / MathF.Sin(a), pie = AlturaBanco / MathF.Tan(a);
+        RampaAncha("BancoCabrestante", "Fango", PieBanco, GradosBanco, largo, 18f, barro);
+        var cima = Suelo("CimaBanco", "Tierra", PieBanco + new Vector3(0f, AlturaBanco, pie + 15f), new Vector3(18f, 1f, 30f), new Color(0.45f, 0.36f, 0.22f));
+        var anclajes = new GameObject("AnclajesBanco");
+        PiezasMecanica.Anclaje(anclajes.Transform, AnclajeBanco, arbol: false);
+        PiezasMecanica.Anclaje(anclajes.Transform, AnclajeBanco + new Vector3(6f, 0f, 4f), arbol: false);
+        PiezasMecanica.Anclaje(anclajes.Transform, AnclajeBanco + new Vector3(-6f, 0f, 4f), arbol: false);
+    }
+
+    private static void RampaAncha(string nombre, string etiqueta, Vector3 pie, float grados, float largo, float ancho, Color color)
+    {
+        const float grosor = 1f;
+        float a = grados * MathUtil.Deg2Rad;
+        var giro = MathUtil.Euler(-grados, 0f, 0f);
+        var medioCara = pie + new Vector3(0f, MathF.Sin(a) * largo * 0.5f, MathF.Cos(a) * largo * 0.5f);
+        var normal = Vector3.Transform(Vector3.UnitY, giro);
+        var o = new GameObject(nombre) { Tag = etiqueta };
+        o.Transform.Position = medioCara - normal * grosor * 0.5f;
+        o.Transform.Rotation = giro;
+        var caja = new Vector3(ancho, grosor, largo);
+        o.AddComponent<BoxCollider>().Size = caja;
+        MeshRenderer.Create("Malla", ProceduralMesh.Box(caja, color), new Material(nombre) { FlatShading = true }, o.Transform);
+    }
+
+    /// <summary>Credit and token points in a line on the earth beside the straight, and two repair points past them.</summary>
+    private static void Coleccionables()
+    {
+        var puntos = new Vector3[12];
+        for (int i = 0; i < puntos.Length; i++) puntos[i] = new Vector3(22f, 0f, -330f + i * 12f);
+        PiezasEscenario.ContenedoresItems(puntos, new[] { new Vector3(30f, 0f, -170f), new Vector3(40f, 0f, -190f) });
+    }
+
     private static void LogicaJuego()
     {
         // The camera first, so the view switch starts after it and its first view (6 m behind) is the one in use.
         PiezasEscenaCarrera.CrearCamaraExterior();
+        PiezasEscenario.Fuentes();
+        // Where a load appears in a transport trial: over the bed of a pick-up at the spawn point.
+        new GameObject("PuntoInstanciarCarga").Transform.Position = Salida + new Vector3(0f, 1.4f, -1.3f);
         var gl = new GameObject("GameLogic");
         SuperposicionControles.Construir(gl);
         PiezasEscenaCarrera.CompletarGameLogic(gl);
         PiezasAyudasCarrera.CrearTodo(gl, LadoZonaJuego, null);
+        PiezasMecanica.CrearTodo(gl);
         MarcaObjetivo();
     }
 

@@ -43,10 +43,16 @@ public static class PiezasEscenario
     /// </summary>
     public static void ObjetosComunes()
     {
-        Fuente("EfectoHUD", SoundLibrary.Get(SoundLibrary.Equip));
-        Fuente("EfectoReparacion", SoundLibrary.Get(SoundLibrary.CashRegister));
+        Fuentes();
         new GameObject("LogicaTerrenos");
         new GameObject("SonidoAmbiental");
+    }
+
+    /// <summary>The HUD and repair sound sources "EfectoHUD" and "EfectoReparacion".</summary>
+    public static void Fuentes()
+    {
+        Fuente("EfectoHUD", SoundLibrary.Get(SoundLibrary.Equip));
+        Fuente("EfectoReparacion", SoundLibrary.Get(SoundLibrary.CashRegister));
     }
 
     static void Fuente(string nombre, AudioClip clip)
@@ -71,6 +77,8 @@ public static class PiezasEscenario
         var modo = new GameObject("GestionadorModoJuego").AddComponent<GestionadorModoJuego>();
         modo.indicador_checkpoints = GameObject.FindIncludingInactive("IndicadoresCheckpoints");
         modo.hud_modo_libre = gui.hud_modo_libre;
+        modo.control_cabrestante = GameObject.FindIncludingInactive("ControlCabrestante");
+        modo.control_suspension = GameObject.FindIncludingInactive("BotonSuspension");
 
         var panel = new GameObject("GestionadorPanelInformacionDesafios").AddComponent<GestionadorPanelInformacionDesafios>();
         panel.grupo_hud = gui.subgrupo_0;

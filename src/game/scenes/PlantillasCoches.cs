@@ -52,6 +52,8 @@ public static class PlantillasCoches
         var golpes = coche.AddComponent<Colisionador>();
         golpes.script_efectos_coche = efectos;
         golpes.script_control_sonidos_player = efectos.script_control_sonidos_player;
+        PiezasMecanica.MontarWinch(coche, a);
+        if (a.Tipo == TipoVehiculo.camion) PlantillasCarga.MontarRack(coche, a);
         return coche;
     }
 
@@ -74,6 +76,7 @@ public static class PlantillasCoches
         float z = camion ? c.Length * 0.34f : c.Length * 0.04f;
         cabina.Size = new Vector3(c.Width * 0.86f, c.CabinHeight, largo);
         cabina.Center = new Vector3(0f, bajo + c.BodyHeight + c.CabinHeight * 0.5f, z);
+        if (c.Kind == CarBodyKind.PickUp) ParedesCaja(coche, c);
 
         var rb = coche.AddComponent<Rigidbody>();
         rb.Mass = a.Masa;
@@ -81,6 +84,26 @@ public static class PlantillasCoches
         rb.ContinuousCollision = true;
         // Drawn between physics steps, so the car and the chase camera do not judder at frame rates above 50 Hz.
         rb.Interpolate = true;
+    }
+
+    /// <summary>
+    /// The load bed's side walls and tailgate as colliders, a little taller than the drawn rim (0.2 m), so a load
+    /// that shifts on a bump stays in the bed rather than sliding off its flat top.
+    /// </summary>
+    private static void ParedesCaja(GameObject coche, CarBodyOptions c)
+    {
+        const float alto = 0.32f, grosor = 0.1f;
+        float techo = c.GroundClearance + c.BodyHeight;
+        float cola = -c.Length * 0.5f, frente = -c.Length * 0.5f * 0.22f;
+        for (int lado = -1; lado <= 1; lado += 2)
+        {
+            var pared = coche.AddComponent<BoxCollider>();
+            pared.Size = new Vector3(grosor, alto, frente - cola);
+            pared.Center = new Vector3(lado * (c.Width - grosor) * 0.5f, techo + alto * 0.5f, (cola + frente) * 0.5f);
+        }
+        var porton = coche.AddComponent<BoxCollider>();
+        porton.Size = new Vector3(c.Width, alto, grosor);
+        porton.Center = new Vector3(0f, techo + alto * 0.5f, cola + grosor * 0.5f);
     }
 
     /// <summary>Front right, front left, rear right, rear left.</summary>

@@ -387,8 +387,10 @@ public static class TextosSeleccion
     public static readonly string[] tutorial_titulo = { "Cómo usar el cabrestante", "How to use the winch" };
     public static readonly string[][] tutorial_pasos =
     {
-        new[] { "Cuando te quedes atascado, busca un árbol, un poste o una roca cerca.", "When you are stuck, look for a tree, a post or a rock nearby." },
-        new[] { "Pulsa el botón del cabrestante: el cable se engancha al anclaje más cercano.", "Press the winch button: the cable hooks onto the nearest anchor." },
-        new[] { "Mantén el botón para recoger cable y acelera suave hasta salir.", "Hold the button to reel in and ease on the throttle until you are out." },
+        new[] { "Pulsa el botón del cabrestante: aparecen marcas sobre los árboles, postes y rocas que tienes delante, a menos de 30 m.",
+            "Press the winch button: markers appear over the trees, posts and rocks ahead of you, within 30 m." },
+        new[] { "Toca una marca para enganchar el cable a ese anclaje.", "Tap a marker to hook the cable onto that anchor." },
+        new[] { "Pulsa Recoger: el cable tira del coche mientras va despacio; acelera suave. Parar lo detiene; apagar el cabrestante suelta el cable.",
+            "Press Reel in: the cable pulls the car while it moves slowly; ease on the throttle. Stop holds it; switching the winch off lets go." },
     };
 }
