@@ -157,6 +157,7 @@ public static class Program
         var driving = new DrivingKeys(engine);
         engine.AddSystem(driving);
         engine.AddSystem(new RaceAidKeys(engine));
+        engine.AddSystem(new MechanicsKeys(engine));
         window.AddLayer(new DrivingKeyHint(driving));
     }
 

@@ -14,6 +14,8 @@ public class GestionadorCargaGenerico : Component
     public Template carga_1;
     public GameObject objeto_carga;
     public GestionadorCargaCamiones script_gestionador_carga_camiones;
+    /// <summary>How many times the load has been put back in this race.</summary>
+    public int reinicios;
 
     // Every body of the created load and its pose in the spawn point's frame when it was created.
     private Rigidbody[] cuerpos = System.Array.Empty<Rigidbody>();
@@ -58,6 +60,7 @@ public class GestionadorCargaGenerico : Component
     {
         if (VariablesGlobales.indice_modo_desafio_activo != 0 || VariablesGlobales.tipo_desafio != TipoDesafio.transporte) return;
         if (objeto_carga == null || punto_instanciar_carga == null) return;
+        reinicios++;
         var p = punto_instanciar_carga.Position;
         var r = punto_instanciar_carga.Rotation;
         objeto_carga.Transform.SetPositionAndRotation(p, r);

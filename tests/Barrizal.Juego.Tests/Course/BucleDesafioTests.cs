@@ -29,12 +29,14 @@ public class BucleDesafioTests
         var (estrellas, total) = PagoEsperado(damage);
         Assert.Equal(estrellas, VariablesGlobales.estrellas_conseguidas_desafio);
 
-        // Intermediate scene 3 s after the end, results 5 s after that.
+        // Intermediate scene 3 s after the end, results 5 s after that; coins picked up on the way add to the pay.
+        for (int i = 0; i < 60 * 6 && motor.ActiveSceneName != GameLogic.escena_intermedia; i++) motor.RunFrames(1);
+        int recogidos = VariablesGlobales.creditos_conseguidos_desafio;
         for (int i = 0; i < 60 * 12 && motor.ActiveSceneName != "ESCENA_RESULTADO_PARTIDA"; i++) motor.RunFrames(1);
         Assert.Equal("ESCENA_RESULTADO_PARTIDA", motor.ActiveSceneName);
         motor.RunFrames(60);
 
-        Assert.Equal(1234 + total, prefs.GetInt("Creditos", 0));
+        Assert.Equal(1234 + total + recogidos, prefs.GetInt("Creditos", 0));
         Assert.Equal(estrellas, VariablesGlobales.GetEstrellasConseguidasDesafios(0, 0, 0));
         if (damage == 0) Assert.Equal(18000, total); // 8,000 star credits and a 10,000 damage bonus
 

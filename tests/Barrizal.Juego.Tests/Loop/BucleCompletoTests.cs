@@ -100,6 +100,8 @@ public class BucleCompletoTests
 
         // The advert between the race and the results.
         EsperarEscena(motor, "ESCENA_INTERMEDIA_INTERSTICIAL", 6f);
+        // Coins picked up on the way add to the prize.
+        int recogidos = VariablesGlobales.creditos_conseguidos_desafio;
         motor.RunFrames(2);
         Assert.IsType<InterstitialAd>(AdService.For(motor).Showing);
         EsperarEscena(motor, "ESCENA_RESULTADO_PARTIDA", 8f);
@@ -110,7 +112,7 @@ public class BucleCompletoTests
         EsperarEscena(motor, "MENU_PRINCIPAL", 2f);
         motor.RunFrames(2);
 
-        Assert.Equal(inicio - precio - coste_mejora + premio, prefs.GetInt("Creditos", -1));
+        Assert.Equal(inicio - precio - coste_mejora + premio + recogidos, prefs.GetInt("Creditos", -1));
         Assert.Equal(1, prefs.GetInt("Coche_1_Desbloqueado", 0));
         Assert.Equal(1, VariablesGlobalesCoches.GetNivelMejoraCoche(Coche, Mejora));
         for (int otra = 1; otra < 4; otra++) Assert.Equal(0, VariablesGlobalesCoches.GetNivelMejoraCoche(Coche, otra));
