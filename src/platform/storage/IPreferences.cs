@@ -16,4 +16,7 @@ public interface IPreferences
     bool HasKey(string key);
     void DeleteKey(string key) { }
     void DeleteAll();
+
+    /// <summary>Runs <paramref name="writes"/> so that the keys it changes are saved all together or not at all.</summary>
+    void Atomically(System.Action writes) => writes();
 }

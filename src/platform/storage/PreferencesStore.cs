@@ -16,13 +16,21 @@ public enum StoreOpenOutcome
     ReplacedDamaged,
     /// <summary>No store could be opened or made: the game runs on an in-memory store and saves nothing.</summary>
     InMemory,
+    /// <summary>
+    /// The saved store was read but cannot be written (a read-only folder, or another copy of the game holds it):
+    /// the game runs on a copy in memory of its values and saves nothing.
+    /// </summary>
+    ReadOnly,
 }
 
 /// <summary>The store the game runs on, and what happened while opening it. Disposing it closes the store.</summary>
 public sealed class StoreOpenResult : IDisposable
 {
-    internal StoreOpenResult(IPreferences preferences, StoreOpenOutcome outcome, string? message, string? databasePath, string? damagedPath)
+    internal StoreOpenResult(IPreferences preferences, StoreOpenOutcome outcome, string? message, string? databasePath, string? damagedPath,
+        IDisposable? folderLock = null)
     {
+        // The store keeps the folder locked until it is closed.
+        if (preferences is SqlitePreferences sqlite) sqlite.HeldLock = folderLock;
         Preferences = preferences;
         Outcome = outcome;
         Message = message;
@@ -43,6 +51,9 @@ public sealed class StoreOpenResult : IDisposable
 
     /// <summary>Where a damaged store was moved, for <see cref="StoreOpenOutcome.ReplacedDamaged"/> (and for a failed restart after it).</summary>
     public string? DamagedPath { get; }
+
+    /// <summary>True when the game's changes are saved at all (the store is the file, not a copy in memory).</summary>
+    public bool Saves => Preferences is SqlitePreferences;
 
     public void Dispose() => (Preferences as IDisposable)?.Dispose();
 }
@@ -76,17 +87,20 @@ public static class PreferencesStore
         // A relative XDG_DATA_HOME is invalid and is to be ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, FolderName);
+        // A relative HOME would put the save under whatever folder the game was started from.
         var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) return null;
+        if (string.IsNullOrEmpty(home) || !System.IO.Path.IsPathRooted(home)) return null;
         return System.IO.Path.Combine(home, ".local", "share", FolderName);
     }
 
-    /// <summary>Opens <see cref="FileName"/> in <paramref name="directory"/>, creating the folder if needed.</summary>
+    /// <summary>
+    /// Opens <see cref="FileName"/> in <paramref name="directory"/>, creating the folder if needed. The folder is
+    /// locked for as long as the result lives: a second copy of the game on the same folder gets a read-only copy.
+    /// </summary>
     public static StoreOpenResult OpenIn(string? directory)
     {
         if (string.IsNullOrEmpty(directory))
-            return InMemory(null, null, "No data folder is known (neither XDG_DATA_HOME nor HOME is set); progress will not be saved this time.");
+            return InMemory(null, null, "No data folder is known (neither XDG_DATA_HOME nor an absolute HOME is set); progress will not be saved this time.");
 
         try
         {
@@ -98,13 +112,28 @@ public static class PreferencesStore
         }
 
         var path = System.IO.Path.Combine(directory, FileName);
-        bool existed = File.Exists(path);
+        var folderLock = FolderLock.TryTake(directory, out bool heldElsewhere);
+        if (heldElsewhere)
+            return ReadOnlyCopy(path, null, $"Barrizal is already running with the saved game in {directory}; this copy only reads it and saves nothing.");
+
+        var result = OpenLocked(directory, path, folderLock);
+        if (!result.Saves) folderLock?.Dispose();
+        return result;
+    }
+
+    private static StoreOpenResult OpenLocked(string directory, string path, IDisposable? folderLock)
+    {
+        bool existed = File.Exists(path) || Directory.Exists(path);
         string damage;
         try
         {
             if (Directory.Exists(path)) throw new StoreDamagedException("it is a folder, not a file");
+            // An empty file (or a pipe, which would block the first read forever) holds no game; SQLite would
+            // quietly take it for a new store. A journal beside it may still hold the first commits.
+            if (existed && new FileInfo(path).Length == 0 && !HasContent(path + "-wal"))
+                throw new StoreDamagedException("the file is empty");
             var store = new SqlitePreferences(path);
-            return new StoreOpenResult(store, existed ? StoreOpenOutcome.Opened : StoreOpenOutcome.Created, null, path, null);
+            return new StoreOpenResult(store, existed ? StoreOpenOutcome.Opened : StoreOpenOutcome.Created, null, path, null, folderLock);
         }
         catch (StoreDamagedException e)
         {
@@ -112,11 +141,11 @@ public static class PreferencesStore
         }
         catch (SqliteException e)
         {
-            // Permissions, a read-only or full disk, another process holding the lock: the file itself may be
-            // fine, so it stays where it is.
-            return InMemory(path, null, existed
-                ? $"Cannot open the saved game {path} ({Reason(e)}); progress will not be saved this time."
-                : $"Cannot write to the data folder {directory} ({Reason(e)}); progress will not be saved this time.");
+            // Permissions, a read-only or full disk: the file itself may be fine, so it stays where it is, and what
+            // it holds is still played with.
+            if (!existed)
+                return InMemory(path, null, $"Cannot write to the data folder {directory} ({Reason(e)}); progress will not be saved this time.");
+            return ReadOnlyCopy(path, e, $"The saved game {path} can be read but not written ({Reason(e)}); progress will not be saved this time.");
         }
 
         string aside;
@@ -134,7 +163,7 @@ public static class PreferencesStore
         {
             var fresh = new SqlitePreferences(path);
             return Reported(new StoreOpenResult(fresh, StoreOpenOutcome.ReplacedDamaged,
-                $"The saved game {path} was damaged ({damage}); it was kept as {aside} and a fresh one was started.", path, aside));
+                $"The saved game {path} was damaged ({damage}); it was kept as {aside} and a fresh one was started.", path, aside, folderLock));
         }
         catch (Exception e) when (e is SqliteException or StoreDamagedException)
         {
@@ -142,6 +171,21 @@ public static class PreferencesStore
                 $"The saved game {path} was damaged ({damage}) and kept as {aside}, but a fresh one could not be started ({Reason(e)}); progress will not be saved this time.");
         }
     }
+
+    private static StoreOpenResult ReadOnlyCopy(string path, Exception? why, string message)
+    {
+        if (!File.Exists(path)) return InMemory(path, null, message);
+        try
+        {
+            return Reported(new StoreOpenResult(SqlitePreferences.ReadCopy(path), StoreOpenOutcome.ReadOnly, message, path, null));
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamagedException or IOException or UnauthorizedAccessException)
+        {
+            return InMemory(path, null, $"The saved game {path} cannot be read ({Reason(why ?? e)}); progress will not be saved this time.");
+        }
+    }
+
+    private static bool HasContent(string file) => File.Exists(file) && new FileInfo(file).Length > 0;
 
     /// <summary>Renames the store and its companion files to <c>barrizal.db.damaged-YYYYMMDD-HHMMSS</c> (plus a counter if taken).</summary>
     private static string MoveAside(string path)

@@ -14,4 +14,7 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+
+    /// <summary>Saves every key <paramref name="writes"/> changes in one go (a purchase: the price and the goods together).</summary>
+    public static void Atomically(System.Action writes) => S.Atomically(writes);
 }

@@ -41,6 +41,9 @@ public class PreferencesStoreTests
         new object[] { "an SQLite file with scribbled pages" },
         new object[] { "an SQLite file with someone else's table" },
         new object[] { "an empty-looking text file" },
+        new object[] { "a row with a NULL value" },
+        new object[] { "an empty file" },
+        new object[] { "a pipe" },
     };
 
     [Theory]
@@ -50,7 +53,8 @@ public class PreferencesStoreTests
         using var folder = new TempFolder();
         var path = folder.File(PreferencesStore.FileName);
         var companions = MakeDamagedStore(damage, path);
-        var original = File.ReadAllBytes(path);
+        // A pipe has no bytes to compare (and reading it would block).
+        var original = damage == "a pipe" ? Array.Empty<byte>() : File.ReadAllBytes(path);
         Log.Clear();
 
         var result = PreferencesStore.OpenIn(folder.Path);
@@ -59,7 +63,7 @@ public class PreferencesStoreTests
         {
             Assert.Equal(StoreOpenOutcome.ReplacedDamaged, result.Outcome);
             Assert.NotNull(result.DamagedPath);
-            Assert.Equal(original, File.ReadAllBytes(result.DamagedPath!));
+            if (damage != "a pipe") Assert.Equal(original, File.ReadAllBytes(result.DamagedPath!));
             foreach (var (suffix, bytes) in companions)
             {
                 // The fresh store may have its own journal by now, but never the damaged one's.
@@ -86,7 +90,32 @@ public class PreferencesStoreTests
         using var again = (SqlitePreferences)next.Preferences;
         Assert.Equal(StoreOpenOutcome.Opened, next.Outcome);
         Assert.Equal(10, again.GetInt("Creditos", 0));
-        Assert.Equal(original, File.ReadAllBytes(result.DamagedPath!)); // still there after the next start
+        Assert.True(File.Exists(result.DamagedPath!)); // still there after the next start
+        if (damage != "a pipe") Assert.Equal(original, File.ReadAllBytes(result.DamagedPath!));
+    }
+
+    [Fact]
+    public void A_second_store_on_a_locked_folder_reads_the_save_and_writes_nothing()
+    {
+        using var folder = new TempFolder();
+        var first = PreferencesStore.OpenIn(folder.Path);
+        first.Preferences.SetInt("Creditos", 123_456);
+        Log.Clear();
+
+        var second = PreferencesStore.OpenIn(folder.Path);
+        Assert.Equal(StoreOpenOutcome.ReadOnly, second.Outcome);
+        Assert.False(second.Saves);
+        Assert.Equal(123_456, second.Preferences.GetInt("Creditos", 0));
+        Assert.Contains("already running", second.Message);
+        Assert.Contains(second.Message!, Log.Lines);
+        second.Preferences.SetInt("Creditos", 123_556); // the copy plays on, in memory
+        second.Dispose();
+
+        first.Preferences.SetInt("Creditos", 123_956);
+        first.Dispose();
+        using var third = PreferencesStore.OpenIn(folder.Path);
+        Assert.Equal(StoreOpenOutcome.Opened, third.Outcome); // the lock went with the first store
+        Assert.Equal(123_956, third.Preferences.GetInt("Creditos", 0));
     }
 
     [Fact]
@@ -139,7 +168,9 @@ public class PreferencesStoreTests
     [InlineData(null, "", "/home/ana", "/home/ana/.local/share/barrizal")]
     [InlineData(null, "relative/xdg", "/home/ana", "/home/ana/.local/share/barrizal")] // a relative XDG_DATA_HOME is ignored
     [InlineData("", null, "/home/ana", "/home/ana/.local/share/barrizal")]
-    public void The_data_folder_comes_from_the_option_then_XDG_DATA_HOME_then_HOME(string? option, string? xdg, string? home, string expected)
+    [InlineData(null, null, "ana", null)] // a relative HOME is no folder at all
+    [InlineData(null, null, "", null)]
+    public void The_data_folder_comes_from_the_option_then_XDG_DATA_HOME_then_HOME(string? option, string? xdg, string? home, string? expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, PreferencesStore.ResolveDataDirectory(option, name => env.GetValueOrDefault(name)));
@@ -180,6 +211,23 @@ public class PreferencesStoreTests
                 break;
             case "an empty-looking text file":
                 File.WriteAllText(path, "Creditos=99999999\n");
+                break;
+            case "a row with a NULL value":
+                using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    // The same columns as ours, without the constraints that keep NULLs and texts out.
+                    create.CommandText = "PRAGMA journal_mode = DELETE; CREATE TABLE preferencias (clave TEXT PRIMARY KEY, tipo INTEGER, valor); " +
+                        "INSERT INTO preferencias VALUES ('Creditos', 0, NULL)";
+                    create.ExecuteNonQuery();
+                }
+                break;
+            case "an empty file":
+                File.WriteAllBytes(path, Array.Empty<byte>());
+                break;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
                 break;
             default:
                 throw new ArgumentException(damage);

@@ -124,12 +124,73 @@ public class SqlitePreferencesTests
         var line = Assert.Single(Log.Lines);
         Assert.Contains(path, line);
 
+        Assert.True(store.SavingFails);
+        Assert.False(store.Flush());
+        Assert.Single(Log.Lines); // retrying says nothing new
+
         Exec(other, "ALTER TABLE apartada RENAME TO preferencias");
         store.SetInt("Fichas", 4);
+        Assert.False(store.SavingFails);
         Assert.Equal(2, Log.Lines.Count); // and one line when saving works again
         store.Dispose();
+        // The changes the disk refused were written, in order, with the first write that worked.
         using var reopened = new SqlitePreferences(path);
         Assert.Equal(4, reopened.GetInt("Fichas", 0));
+        Assert.Equal(3, reopened.GetInt("Creditos", 0));
+        Assert.Equal("Ana", reopened.GetString("Nombre", ""));
+    }
+
+    [Fact]
+    public void Refused_changes_are_written_by_a_retry_or_at_close()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("store.db");
+        var store = new SqlitePreferences(path);
+        store.SetString("aviso", "true");
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        other.Open();
+        Exec(other, "ALTER TABLE preferencias RENAME TO apartada");
+        store.SetInt("Creditos", 7);
+        store.DeleteKey("aviso");
+        Assert.Equal(2, store.PendingCount);
+
+        Exec(other, "ALTER TABLE apartada RENAME TO preferencias");
+        store.Dispose();
+
+        using var reopened = new SqlitePreferences(path);
+        Assert.Equal(7, reopened.GetInt("Creditos", 0));
+        Assert.False(reopened.HasKey("aviso"));
+    }
+
+    [Fact]
+    public void A_group_of_writes_reaches_the_disk_all_at_once()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("store.db");
+        using var store = new SqlitePreferences(path);
+        store.SetInt("Creditos", 1000);
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        other.Open();
+        long OnDisk(string key)
+        {
+            using var q = other.CreateCommand();
+            q.CommandText = "SELECT valor FROM preferencias WHERE clave = $k";
+            q.Parameters.AddWithValue("$k", key);
+            return q.ExecuteScalar() is long v ? v : -1;
+        }
+
+        store.Atomically(() =>
+        {
+            store.SetInt("Creditos", 400);
+            Assert.Equal(400, store.GetInt("Creditos", 0)); // the game reads its change at once
+            store.Atomically(() => store.SetInt("Mejora_0_1", 2));
+            // Another reader sees neither change until the group ends.
+            Assert.Equal(1000, OnDisk("Creditos"));
+            Assert.Equal(-1, OnDisk("Mejora_0_1"));
+        });
+
+        Assert.Equal(400, OnDisk("Creditos"));
+        Assert.Equal(2, OnDisk("Mejora_0_1"));
     }
 
     private static void Exec(SqliteConnection connection, string sql)
