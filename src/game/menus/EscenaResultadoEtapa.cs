@@ -151,8 +151,11 @@ public class EscenaResultadoEtapa : Component
     /// <summary>Pays the reward into the saved wallet and refreshes the top bar.</summary>
     public void ActualizarCreditosFichasEstrellas()
     {
-        VariablesGlobales.SetCreditos(VariablesGlobales.GetCreditos() + VariablesGlobales.creditos_conseguidos_desafio);
-        VariablesGlobales.SetFichas(VariablesGlobales.GetFichas() + VariablesGlobales.fichas_conseguidas_desafio);
+        Prefs.Atomically(() =>
+        {
+            VariablesGlobales.SetCreditos(VariablesGlobales.GetCreditos() + VariablesGlobales.creditos_conseguidos_desafio);
+            VariablesGlobales.SetFichas(VariablesGlobales.GetFichas() + VariablesGlobales.fichas_conseguidas_desafio);
+        });
         script_hud_barra_superior.ActualizarHUDCreditos();
         script_hud_barra_superior.ActualizarHUDFichas();
         script_hud_barra_superior.ActualizarHUDEstrellas();

@@ -79,8 +79,11 @@ public class EscenaSeleccionCoche : Component
         int precio = VariablesGlobalesCoches.GetCosteDesbloqueoCoche(contador_coche)[0];
         int creditos = VariablesGlobales.GetCreditos();
         if (creditos < precio) return;
-        VariablesGlobalesCoches.SetDesbloquearCoche(contador_coche);
-        VariablesGlobales.SetCreditos(creditos - precio);
+        Prefs.Atomically(() =>
+        {
+            VariablesGlobalesCoches.SetDesbloquearCoche(contador_coche);
+            VariablesGlobales.SetCreditos(creditos - precio);
+        });
         script_barra_superior.ActualizarHUDCreditos();
         ComprobarCocheDesbloqueado(contador_coche);
     }
@@ -90,8 +93,11 @@ public class EscenaSeleccionCoche : Component
         int precio = VariablesGlobalesCoches.GetCosteDesbloqueoCoche(contador_coche)[1];
         int fichas = VariablesGlobales.GetFichas();
         if (fichas < precio) return;
-        VariablesGlobalesCoches.SetDesbloquearCoche(contador_coche);
-        VariablesGlobales.SetFichas(fichas - precio);
+        Prefs.Atomically(() =>
+        {
+            VariablesGlobalesCoches.SetDesbloquearCoche(contador_coche);
+            VariablesGlobales.SetFichas(fichas - precio);
+        });
         script_barra_superior.ActualizarHUDFichas();
         ComprobarCocheDesbloqueado(contador_coche);
     }

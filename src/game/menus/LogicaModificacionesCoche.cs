@@ -93,9 +93,13 @@ public class LogicaModificacionesCoche : Component
     {
         if (VariablesGlobales.GetCreditos() > coste_ruedas - 1)
         {
-            VariablesGlobales.SetCreditos(VariablesGlobales.GetCreditos() - coste_ruedas);
+            // The price and the fitted wheels are saved together.
+            Prefs.Atomically(() =>
+            {
+                VariablesGlobales.SetCreditos(VariablesGlobales.GetCreditos() - coste_ruedas);
+                ScriptRuedasCocheActual()?.MontarRuedas(contador_rueda);
+            });
             Sonar(sonido_equipar);
-            ScriptRuedasCocheActual()?.MontarRuedas(contador_rueda);
             script_hud_barra_superior?.ActualizarHUDCreditos();
         }
         GestionarBotonMontarRueda(contador_rueda);

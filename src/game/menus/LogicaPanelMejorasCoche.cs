@@ -53,8 +53,12 @@ public class LogicaPanelMejorasCoche : Component
     {
         int coche = Coche;
         int nivel = VariablesGlobalesCoches.GetNivelMejoraCoche(coche, indice_mejora);
-        VariablesGlobales.SetCreditos(VariablesGlobales.GetCreditos() - VariablesGlobalesCoches.GetCosteMejora(coche, nivel));
-        VariablesGlobalesCoches.SetNivelMejoraCoche(coche, indice_mejora, nivel + 1);
+        // The price and the new level are saved together: a crash never keeps one without the other.
+        Prefs.Atomically(() =>
+        {
+            VariablesGlobales.SetCreditos(VariablesGlobales.GetCreditos() - VariablesGlobalesCoches.GetCosteMejora(coche, nivel));
+            VariablesGlobalesCoches.SetNivelMejoraCoche(coche, indice_mejora, nivel + 1);
+        });
 
         EstablecerTextosBotonesMejoras();
         EstablecerTextoNivelMejoraPanelCentral(indice_mejora);
