@@ -24,6 +24,13 @@ public sealed class GameOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>The debug log on stderr too (--verbose); it always goes to the log file.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>The largest window asked for with --size: 8K; the window is also kept within the monitor.</summary>
+    public const int MaximumWidth = 7680;
+    public const int MaximumHeight = 4320;
+
     public int Width => Size?.width ?? DefaultWidth;
     public int Height => Size?.height ?? DefaultHeight;
 
@@ -33,11 +40,15 @@ public sealed class GameOptions
           --scene NAME        open the scene NAME instead of the first scene
           --screenshots DIR   save a picture of every scene in both languages to DIR, then exit
                               (also at the --size given, when there is one)
-          --size WxH          window size in pixels (at least 960x540)
+          --size WxH          window size in pixels (from 960x540 to 7680x4320, and at most the monitor's)
           --frames N          run N frames, then exit (smoke test)
           --msaa on|off       4x multisampling (default: on, off on a software rasteriser)
+          --verbose           also print the debug log here
           --help              show this help
-        Keys: F11 or Alt+Enter full screen, F3 frame rate.
+        Keys: F11 or Alt+Enter full screen, F3 frame rate, F12 screenshot, Ctrl+F12 start or stop a GIF recording
+        (both kept in $XDG_PICTURES_DIR/Barrizal, else ~/Pictures/Barrizal).
+        The saved game is in $XDG_DATA_HOME/barrizal (else ~/.local/share/barrizal); the log and crash reports in
+        $XDG_STATE_HOME/barrizal (else ~/.local/state/barrizal).
         """;
 
     public static GameOptions Parse(string[] args)
@@ -54,12 +65,17 @@ public sealed class GameOptions
                     break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i);
+                    if (o.DataDir.Trim().Length == 0) throw new ArgumentException("--data-dir needs a folder, not an empty text.");
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--scene":
                     o.Scene = Value(args, ref i);
                     break;
                 case "--screenshots":
                     o.ScreenshotDir = Value(args, ref i);
+                    if (o.ScreenshotDir.Trim().Length == 0) throw new ArgumentException("--screenshots needs a folder, not an empty text.");
                     break;
                 case "--size":
                     o.Size = ParseSize(Value(args, ref i));
@@ -99,8 +115,8 @@ public sealed class GameOptions
         if (parts.Length == 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
-            w >= GameWindow.MinimumWidth && h >= GameWindow.MinimumHeight && w <= 16384 && h <= 16384)
+            w >= GameWindow.MinimumWidth && h >= GameWindow.MinimumHeight && w <= MaximumWidth && h <= MaximumHeight)
             return (w, h);
-        throw new ArgumentException($"--size needs WIDTHxHEIGHT of at least {GameWindow.MinimumWidth}x{GameWindow.MinimumHeight}, not '{s}'.");
+        throw new ArgumentException($"--size needs WIDTHxHEIGHT from {GameWindow.MinimumWidth}x{GameWindow.MinimumHeight} to {MaximumWidth}x{MaximumHeight}, not '{s}'.");
     }
 }

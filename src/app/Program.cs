@@ -18,47 +18,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
-        if (args.Length > 0 && args[0] == "--ui-demo")
+        try
         {
-            if (!GameWindow.HasDisplay()) return NoDisplay();
-            string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
-            int w = 1280, h = 720, measure = 0;
-            foreach (var a in args)
-            {
-                var parts = a.Split('x');
-                if (parts.Length == 2 && int.TryParse(parts[0], out var pw) && int.TryParse(parts[1], out var ph)) { w = pw; h = ph; }
-                if (a.StartsWith("--measure=", System.StringComparison.Ordinal)) int.TryParse(a.Substring(10), out measure);
-            }
-            return UiDemo.Run(shot, w, h, measure);
+            int? tool = RunTool(args);
+            if (tool != null) return tool.Value;
         }
-
-        // Pictures of a drive on the proving ground: --race-shots DIR [CAR] (effects, HUD, views); --drive-shots DIR [CAR]
-        // Pictures of a challenge in the green valley: --course-shots DIR [CHALLENGE]
-        if (args.Length > 1 && args[0] == "--course-shots")
-            return CourseShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int challenge) ? challenge : 0);
-        if (args.Length > 1 && args[0] == "--race-shots")
-            return RaceShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int raceCar) ? raceCar : 0);
-        // Pictures of the car selection screen: --showroom-shots DIR
-        if (args.Length > 1 && args[0] == "--showroom-shots")
-            return ShowroomShots.Run(args[1]);
-        // The pre-race screen, the adverts and the cosmetic panel in both languages: --extras-shots DIR
-        if (args.Length > 1 && args[0] == "--extras-shots") return ExtrasShots.Run(args[1]);
-        // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
-        if (args.Length > 1 && args[0] == "--race-sound")
-            return RaceSound.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int soundCar) ? soundCar : 0);
-        // Pictures of the race aids (checkpoint badge and arrow, damage, map, pause menu) in both languages: --hazard-shots DIR
-        if (args.Length > 1 && args[0] == "--hazard-shots")
+        catch (ArgumentException e)
         {
-            if (!GameWindow.HasDisplay()) return NoDisplay();
-            return HazardShots.Run(args[1]);
+            Console.Error.WriteLine($"Barrizal: {e.Message}");
+            return 1;
         }
-        // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
-        // ("keys": no script, the keyboard and pad drive)
-        if (args.Length > 1 && args[0] == "--drive-shots")
+        catch (Exception e)
         {
-            if (!GameWindow.HasDisplay()) return NoDisplay();
-            return DrivingShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var car) ? car : 0, args.Length > 3 && args[3] == "keys");
+            return Fail(e);
         }
 
         GameOptions options;
@@ -76,45 +48,127 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
-        // raylib would crash without a display, so say so before it is touched.
-        if (!GameWindow.HasDisplay()) return NoDisplay();
 
+        Log.Echo = options.Verbose;
+        LogFile.Start(AppFolders.StateDirectory(Environment.GetEnvironmentVariable));
         try
         {
             return Run(options);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Barrizal: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {
             return Fail(e);
         }
+        finally
+        {
+            LogFile.Stop();
+        }
+    }
+
+    /// <summary>The developer tools (pictures, sounds); null when the arguments ask for the game itself.</summary>
+    private static int? RunTool(string[] args)
+    {
+        if (args.Length == 0) return null;
+        // A look at the UI toolkit on its own: --ui-demo [screenshot.png] [WIDTHxHEIGHT] [--measure=FRAMES]
+        if (args[0] == "--ui-demo")
+        {
+            if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
+            string? shot = args.Length > 1 && args[1].EndsWith(".png", System.StringComparison.OrdinalIgnoreCase) ? args[1] : null;
+            int w = 1280, h = 720, measure = 0;
+            foreach (var a in args)
+            {
+                var parts = a.Split('x');
+                if (parts.Length == 2 && int.TryParse(parts[0], out var pw) && int.TryParse(parts[1], out var ph)) { w = pw; h = ph; }
+                if (a.StartsWith("--measure=", System.StringComparison.Ordinal)) int.TryParse(a.Substring(10), out measure);
+            }
+            return UiDemo.Run(shot, w, h, measure);
+        }
+        if (args.Length < 2) return null;
+        switch (args[0])
+        {
+            // Pictures of a challenge in the green valley: --course-shots DIR [CHALLENGE]
+            case "--course-shots":
+                return CourseShots.Run(args[1], args.Length > 2 && int.TryParse(args[2], out int challenge) ? challenge : 0);
+            // Pictures of a drive on the proving ground (effects, HUD, views): --race-shots DIR [CAR]
+            case "--race-shots":
+                return RaceShots.Run(args[1], Car(args, 2));
+            // Pictures of the car selection screen: --showroom-shots DIR
+            case "--showroom-shots":
+                return ShowroomShots.Run(args[1]);
+            // The pre-race screen, the adverts and the cosmetic panel in both languages: --extras-shots DIR
+            case "--extras-shots":
+                return ExtrasShots.Run(args[1]);
+            // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
+            case "--race-sound":
+                return RaceSound.Run(args[1], Car(args, 2));
+            // Pictures of the race aids (checkpoint badge and arrow, damage, map, pause menu) in both languages: --hazard-shots DIR
+            case "--hazard-shots":
+            {
+                if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
+                return HazardShots.Run(args[1]);
+            }
+            // Pictures of the car itself driving on the proving ground, views and surfaces: --drive-shots DIR [CAR [keys]]
+            // ("keys": no script, the keyboard and pad drive)
+            case "--drive-shots":
+            {
+                int car = Car(args, 2);
+                if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
+                return DrivingShots.Run(args[1], car, args.Length > 3 && args[3] == "keys");
+            }
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The car index at <paramref name="at"/> (0 when absent); a bad one is refused with the range.</summary>
+    private static int Car(string[] args, int at)
+    {
+        if (args.Length <= at) return 0;
+        int cars = Barrizal.Juego.AjustesCoches.Todos.Length;
+        if (int.TryParse(args[at], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int car) && car < cars)
+            return car;
+        throw new ArgumentException($"the car must be a number from 0 to {cars - 1}, not '{args[at]}'.");
     }
 
     private static int Run(GameOptions options)
     {
-        Log.Echo = true;
         SetLanguage ??= language =>
         {
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
             return true;
         };
-        var store = PreferencesStore.OpenForGame(options.DataDir);
-        using var storeLifetime = store.Preferences as IDisposable;
+        using var store = PreferencesStore.OpenForGame(options.DataDir);
+        // The terminal hears about the saved game too (the log goes there only with --verbose).
+        if (store.Message != null && !options.Verbose) Console.Error.WriteLine($"Barrizal: {store.Message}");
         var engine = Engine.Create(store.Preferences, headless: false, typeof(Barrizal.Juego.RegistroJuego).Assembly);
         engine.Services.CanOpenBrowser = true;
         if (engine.Scenes.FirstScene == null) ShowcaseScene.Register(engine.Scenes);
+        string first = options.Scene ?? engine.Scenes.FirstScene!;
+        if (options.ScreenshotDir == null && !engine.Scenes.Contains(first))
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
 
-        using var window = GameWindow.Open(engine, options.Width, options.Height, options.Msaa);
+        // raylib would crash without a display, so it is asked before raylib is touched.
+        if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
+        using var window = GameWindow.Open(engine, options.Width, options.Height, options.Msaa, fitMonitor: options.ScreenshotDir == null);
         Log.Info($"Renderer: {window.Renderer ?? "unknown"}; multisampling {(window.Msaa ? "4x" : "off")}.");
         AddDrawLayers(window, engine);
+        var notices = new NoticeOverlay();
+        window.AddLayer(notices);
+        window.Captures = ScreenCaptures.Attach(AppFolders.StateDirectory(Environment.GetEnvironmentVariable),
+            AppFolders.PicturesDirectory(Environment.GetEnvironmentVariable), notices);
+        var storeWatch = new StoreWatch(store, notices);
+        window.FrameDone += () => storeWatch.Update(Raylib_cs.Raylib.GetFrameTime());
         // Declared after the window so it closes first, while the window (and raylib) still stand.
         using var audio = new RaylibAudioOutput(engine);
         window.FrameDone += audio.Update;
 
         if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
 
-        string first = options.Scene ?? engine.Scenes.FirstScene!;
-        if (!engine.Scenes.Contains(first))
-            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}.");
         engine.LoadScene(first);
 
         if (options.Frames > 0) RunCounted(window, options.Frames);
@@ -193,31 +247,19 @@ public static class Program
         return 0;
     }
 
-    private static int NoDisplay()
+    private static int NoDisplay(string? problem)
     {
-        Console.Error.WriteLine("Barrizal: no display found (DISPLAY and WAYLAND_DISPLAY are unset); the game needs a desktop session.");
+        Console.Error.WriteLine($"Barrizal: no display could be opened: {problem}.");
         return 1;
     }
 
     private static int Fail(Exception e)
     {
-        // The player gets one line; the whole story goes to the debug log and a file beside it.
+        // The player gets one line; the whole story goes to the log and to a crash report beside it.
         Log.Echo = false;
         Log.Info(e.ToString());
-        string details = Path.Combine(Path.GetTempPath(), "barrizal-error.log");
-        try
-        {
-            File.WriteAllText(details, e.ToString());
-        }
-        catch (IOException)
-        {
-            details = "";
-        }
-        catch (UnauthorizedAccessException)
-        {
-            details = "";
-        }
-        Console.Error.WriteLine(details.Length > 0 ? $"Barrizal stopped: {e.Message} (details in {details})" : $"Barrizal stopped: {e.Message}");
+        var details = LogFile.WriteCrash(e.ToString());
+        Console.Error.WriteLine(details != null ? $"Barrizal stopped: {e.Message} (details in {details})" : $"Barrizal stopped: {e.Message}");
         return 1;
     }
 }

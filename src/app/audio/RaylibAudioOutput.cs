@@ -33,6 +33,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         _audio = AudioSystem.For(engine);
         _buffer = new short[bufferFrames];
 
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         _deviceOpened = true;
         if (!Raylib.IsAudioDeviceReady())

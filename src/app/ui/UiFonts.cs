@@ -38,7 +38,7 @@ public sealed class UiFonts : IDisposable
         var regular = TryLoad(FindFontFile("sans-serif:lang=es"));
         if (regular == null)
         {
-            Console.Error.WriteLine("No usable system font found; the UI uses raylib's built-in font.");
+            Barrizal.Platform.Log.Info("No usable system font found; the UI uses raylib's built-in font.");
             var builtIn = Raylib.GetFontDefault();
             return new UiFonts(builtIn, false, builtIn, false, false);
         }
@@ -64,8 +64,15 @@ public sealed class UiFonts : IDisposable
             psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            // Read while waiting: a query that never answers must not hold the start (the wait has the timeout).
+            var reading = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(3000) || !reading.Wait(1000))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return null;
+            }
+            var output = reading.Result.Trim();
             if (p.ExitCode != 0 || output.Length == 0) return null;
             var ext = Path.GetExtension(output).ToLowerInvariant();
             return (ext == ".ttf" || ext == ".otf") && File.Exists(output) ? output : null;

@@ -22,6 +22,9 @@ public sealed class GameWindow : IEngineSystem, IDisposable
 
     private GameWindow(Engine engine) => _engine = engine;
 
+    /// <summary>Where F12 and Ctrl+F12 captures are kept, when set.</summary>
+    public ScreenCaptures? Captures { get; set; }
+
     /// <summary>The frame-rate read-out (F3).</summary>
     public FrameRateOverlay FrameRate { get; } = new();
 
@@ -31,15 +34,23 @@ public sealed class GameWindow : IEngineSystem, IDisposable
     /// <summary>Real seconds per frame when fixed (screenshot runs); 0 takes the measured frame time.</summary>
     public float FixedFrameSeconds { get; set; }
 
+    // Kept open for the life of the process (see DisplayProbe): asked once, before raylib is touched.
+    private static DisplayProbe? _probe;
+    private static string? _displayProblem;
+
     /// <summary>
-    /// True when a window can be opened. raylib crashes the process when there is no display, so this is asked
-    /// before anything else touches it.
+    /// True when a window can be opened: a display server answers (not just a variable naming one). raylib
+    /// crashes the process without one, so this is asked before anything else touches it.
     /// </summary>
-    public static bool HasDisplay()
+    public static bool HasDisplay() => HasDisplay(out _);
+
+    /// <summary>As <see cref="HasDisplay()"/>, with what is wrong when there is no display.</summary>
+    public static bool HasDisplay(out string? problem)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (_probe == null && _displayProblem == null)
+            _probe = DisplayProbe.Open(Environment.GetEnvironmentVariable, out _displayProblem);
+        problem = _displayProblem;
+        return _probe != null;
     }
 
     /// <summary>The OpenGL renderer's name (GL_RENDERER), or null when it could not be read.</summary>
@@ -49,26 +60,20 @@ public sealed class GameWindow : IEngineSystem, IDisposable
     public bool Msaa { get; private set; }
 
     /// <summary>
-    /// Opens the window and adds it to the engine as the drawing system. <paramref name="msaa"/> null turns 4x
-    /// multisampling on unless the renderer is a software rasteriser, where it costs about half the frame rate.
+    /// Opens the window, once, and adds it to the engine as the drawing system. <paramref name="msaa"/> null turns
+    /// 4x multisampling on unless the display draws in software, where it costs about half the frame rate; it is
+    /// decided before the window opens, because it is fixed when the window's surface is made. With
+    /// <paramref name="fitMonitor"/> a window larger than the monitor is shrunk to it.
     /// </summary>
-    public static GameWindow Open(Engine engine, int width, int height, bool? msaa = null)
+    public static GameWindow Open(Engine engine, int width, int height, bool? msaa = null, bool fitMonitor = false)
     {
-        if (!HasDisplay()) throw new InvalidOperationException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+        if (!HasDisplay(out var problem)) throw new InvalidOperationException($"No display could be opened: {problem}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisampled = msaa ?? true;
+        bool multisampled = _probe!.ChooseMultisampling(msaa, Environment.GetEnvironmentVariable);
         InitWindow(width, height, multisampled);
         string? renderer = GraphicsInfo.Renderer();
-        if (msaa == null && GraphicsInfo.IsSoftwareRasteriser(renderer))
-        {
-            // Multisampling is fixed when the window's surface is made, so the window is made again without it,
-            // before anything has been loaded onto the GPU.
-            Raylib.CloseWindow();
-            multisampled = false;
-            InitWindow(width, height, multisampled);
-            renderer = GraphicsInfo.Renderer();
-        }
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (fitMonitor) FitMonitor();
         // Esc belongs to the game (pause, back); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow(engine) { Renderer = renderer, Msaa = multisampled };
@@ -76,6 +81,16 @@ public sealed class GameWindow : IEngineSystem, IDisposable
         window.AddLayer(window.FrameRate);
         engine.AddSystem(window);
         return window;
+    }
+
+    private static void FitMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        Raylib.SetWindowSize(Math.Max(MinimumWidth, Math.Min(w, mw)), Math.Max(MinimumHeight, Math.Min(h, mh)));
+        Raylib.SetWindowPosition(0, 0);
     }
 
     private static void InitWindow(int width, int height, bool msaa)
@@ -165,6 +180,7 @@ public sealed class GameWindow : IEngineSystem, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) FrameRate.Visible = !FrameRate.Visible;
+        Captures?.Poll();
     }
 
     private void UpdateScreenSize()

@@ -52,6 +52,9 @@ public sealed class StoreOpenResult : IDisposable
     /// <summary>Where a damaged store was moved, for <see cref="StoreOpenOutcome.ReplacedDamaged"/> (and for a failed restart after it).</summary>
     public string? DamagedPath { get; }
 
+    /// <summary>True for <see cref="StoreOpenOutcome.ReadOnly"/> because another copy of the game holds the folder.</summary>
+    public bool HeldByAnotherCopy { get; internal init; }
+
     /// <summary>True when the game's changes are saved at all (the store is the file, not a copy in memory).</summary>
     public bool Saves => Preferences is SqlitePreferences;
 
@@ -114,7 +117,10 @@ public static class PreferencesStore
         var path = System.IO.Path.Combine(directory, FileName);
         var folderLock = FolderLock.TryTake(directory, out bool heldElsewhere);
         if (heldElsewhere)
-            return ReadOnlyCopy(path, null, $"Barrizal is already running with the saved game in {directory}; this copy only reads it and saves nothing.");
+        {
+            var copy = ReadOnlyCopy(path, null, $"Barrizal is already running with the saved game in {directory}; this copy only reads it and saves nothing.");
+            return new StoreOpenResult(copy.Preferences, copy.Outcome, copy.Message, copy.DatabasePath, null) { HeldByAnotherCopy = true };
+        }
 
         var result = OpenLocked(directory, path, folderLock);
         if (!result.Saves) folderLock?.Dispose();

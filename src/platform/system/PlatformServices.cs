@@ -47,7 +47,9 @@ public sealed class PlatformServices
     {
         _openedUrls.Add(url);
         if (!CanOpenBrowser) return;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        // Web addresses, and pages that ship with the game (a file that is there); nothing else is handed to the opener.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
+            (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp && !(uri.IsFile && System.IO.File.Exists(uri.LocalPath))))
         {
             Log.Info($"Not a web address, not opened: {url}");
             return;

@@ -99,6 +99,13 @@ public class AvisoCookiesTests
         motor.Tap(Objeto("BotonMasInformacion"));
 
         Assert.Equal(new[] { AjustesCompilacion.url_politica_privacidad }, motor.Services.OpenedUrls);
+        // The page ships with the game (the old address did not exist) and says what the notice says, in both languages.
+        var page = new System.Uri(AjustesCompilacion.url_politica_privacidad);
+        Assert.True(page.IsFile && System.IO.File.Exists(page.LocalPath), page.LocalPath);
+        var html = System.IO.File.ReadAllText(page.LocalPath);
+        Assert.Contains("lang=\"es\"", html);
+        Assert.Contains("lang=\"en\"", html);
+        Assert.Contains("identifiers", html);
         Assert.True(Objeto("VentanaAvisoCookies").ActiveInHierarchy);
         Assert.Equal("ESCENA_PRESENTACION", motor.ActiveSceneName);
     }

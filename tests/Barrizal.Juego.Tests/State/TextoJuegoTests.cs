@@ -80,10 +80,12 @@ public class TextoJuegoTests
         Assert.Equal("+20% Créditos\nVea un anuncio y sume un 20%\nde créditos al terminar el desafío", TextoJuego.info_ver_video);
         Assert.Equal("NO\nDISPONIBLE", TextoJuego.mensaje_no_disponible_pintura);
         Assert.Equal(5, TextoJuego.texto_aviso_cookies.Split('\n').Length - 1);
-        Assert.Contains("\n\nSi no desea", TextoJuego.texto_aviso_cookies);
+        Assert.Contains("\n\nSu progreso", TextoJuego.texto_aviso_cookies);
+        Assert.DoesNotContain("Admob", TextoJuego.texto_aviso_cookies);
         TextoJuego.EstablecerIdioma(1);
         Assert.Equal("Complete the checkpoints\ntransporting the cargo correctly", TextoJuego.mensaje_inicio_partida_1);
         Assert.Equal("ONLY CARGO TRUCKS\nCHALLENGUE", TextoJuego.mensaje_disponibilidad_vehiculo_1);
         Assert.EndsWith("Click on the following link for more information.", TextoJuego.texto_aviso_cookies);
+        Assert.Contains("no device identifiers", TextoJuego.texto_aviso_cookies);
     }
 }

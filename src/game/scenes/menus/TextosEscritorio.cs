@@ -24,6 +24,33 @@ public static class TextosEscritorio
     public static readonly string[] resultado = { "Resultados", "Results" };
     public static readonly string[] pulsa_escape = { "Esc: atrás", "Esc: back" };
 
+    // Notices of the desktop window about the saved game and screenshots.
+    public static readonly string[] aviso_guardado_danado = {
+        "La partida guardada estaba dañada: se ha apartado una copia y empieza una nueva.",
+        "The saved game was damaged: a copy was kept aside and a new one starts.",
+    };
+    public static readonly string[] aviso_solo_lectura = {
+        "La partida guardada solo se puede leer: esta vez no se guardará nada.",
+        "The saved game can only be read: nothing will be saved this time.",
+    };
+    public static readonly string[] aviso_otra_copia = {
+        "Barrizal ya está abierto con esta partida: esta copia no guarda nada.",
+        "Barrizal is already running with this saved game: this copy saves nothing.",
+    };
+    public static readonly string[] aviso_sin_guardado = {
+        "No se puede guardar la partida: esta vez no se guardará el progreso.",
+        "The game cannot be saved: progress will not be kept this time.",
+    };
+    public static readonly string[] aviso_guardado_falla = {
+        "Ahora no se puede guardar: los cambios se guardarán en cuanto se pueda.",
+        "Saving fails right now: changes will be saved as soon as it works again.",
+    };
+    public static readonly string[] aviso_guardado_vuelve = { "La partida se guarda de nuevo.", "Saving works again." };
+    public static readonly string[] aviso_captura = { "Captura guardada: {0}", "Screenshot saved: {0}" };
+    public static readonly string[] aviso_captura_fallo = { "No se pudo guardar la captura.", "The screenshot could not be saved." };
+    public static readonly string[] aviso_grabando = { "Grabando un GIF (Ctrl+F12 para terminar)", "Recording a GIF (Ctrl+F12 to stop)" };
+    public static readonly string[] aviso_gif = { "GIF guardado: {0}", "GIF saved: {0}" };
+
     /// <summary>The entry in the language the game's texts are in now.</summary>
     public static string Texto(string[] entrada) => entrada[EnIngles() ? 1 : 0];
 
