@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using System.Linq;
 using System.Numerics;
 using System.Text;
 using System.Threading.Tasks;
@@ -9,88 +10,146 @@ using Barrizal.Juego;
 using Barrizal.Juego.Tests.Course;
 using Barrizal.Platform;
 
-// The test autopilot over the green valley's challenges with every car that suits them (the trucks 14 and 15 have
-// challenges of their own; 6 to 13 and 17 carry no load), one physics step per frame, five minutes of game time at
-// most. The engine restores the game's static state when it is created, so each run has a process of its own and
-// the runs share the machine's cores. Prints a car × challenge table and, for every run that did not finish, why.
+// The test autopilot over the challenges of the chosen groups with every chosen car that suits them (as the car
+// selection offers them: no transport for 6 to 13 and 17, the trucks 14 and 15 only in truck challenges), one
+// physics step per frame, five minutes of game time at most. The engine restores the game's static state when it is
+// created, so each run has a process of its own and the runs share the machine's cores. Prints a car × challenge
+// table per group and, for every run that did not finish, why; the last line is "finished N of M runs".
 //
-//   dotnet run -c Release --project bench/fleet [-- CARS [CHALLENGES]] [--jobs N] [--seeds N]
-//   CARS and CHALLENGES: lists such as 0-5,7,16-19 (default: every suitable car, every challenge); --seeds N runs each
-//   pair with the game's random numbers seeded 1 to N (the mud's bumps and the like), to find runs that pass by luck.
+//   dotnet run -c Release --project bench/fleet -- [--groups 0:0,0:1|all] [--cars 0,9,14-15|all] [--challenges 0-17]
+//                                                  [--jobs N] [--seeds N]
+//   --groups: MODE:GROUP pairs (default: all, every group whose scene is built); --cars: a list (default all);
+//   --seeds N runs each pair with the game's random numbers seeded 1 to N (the mud's bumps and the like), to find
+//   runs that pass by luck.
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-if (args.Length == 4 && args[0] == "--run")
+if (args.Length == 6 && args[0] == "--run")
 {
-    Console.WriteLine(Fleet.Run(int.Parse(args[1]), int.Parse(args[2]), int.Parse(args[3])).ToLine());
+    Console.WriteLine(Fleet.Run(int.Parse(args[1]), int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]), int.Parse(args[5])).ToLine());
     return 0;
 }
 
 int jobs = Math.Max(1, Environment.ProcessorCount - 3), seeds = 1;
-var lists = new List<string>();
+string groupsText = "all", carsText = "all", challengesText = "all";
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--jobs" && i + 1 < args.Length) jobs = int.Parse(args[++i]);
-    else if (args[i] == "--seeds" && i + 1 < args.Length) seeds = int.Parse(args[++i]);
-    else lists.Add(args[i]);
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--jobs": jobs = int.Parse(Next()); break;
+        case "--seeds": seeds = int.Parse(Next()); break;
+        case "--groups": groupsText = Next(); break;
+        case "--cars": carsText = Next(); break;
+        case "--challenges": challengesText = Next(); break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
 }
-int[] cars = lists.Count > 0 ? Fleet.ParseList(lists[0]) : Fleet.ParseList("0-13,16-19");
-int[] challenges = lists.Count > 1 ? Fleet.ParseList(lists[1]) : Fleet.ParseList($"0-{DesafiosEscena0.cursos.Length - 1}");
+var groups = Fleet.ParseGroups(groupsText);
+int[] cars = carsText == "all" ? Fleet.ParseList("0-19") : Fleet.ParseList(carsText);
 
-var work = new List<(int car, int challenge, int seed)>();
-foreach (int c in cars)
+var work = new List<Fleet.Key>();
+foreach (var (mode, group) in groups)
 {
-    if (c == 14 || c == 15) { Console.WriteLine($"car {c} is a cargo truck: its challenges are not in this valley; skipped"); continue; }
-    foreach (int d in challenges)
-        if (Fleet.Suits(c, d))
-            for (int seed = 1; seed <= seeds; seed++) work.Add((c, d, seed));
+    var env = Fleet.EnvironmentOf(mode, group);
+    int[] challenges = challengesText == "all" ? Fleet.ParseList($"0-{env.cursos.Length - 1}") : Fleet.ParseList(challengesText);
+    foreach (int c in cars)
+        foreach (int d in challenges)
+            if (d < env.cursos.Length && Fleet.Suits(mode, group, c, d))
+                for (int seed = 1; seed <= seeds; seed++) work.Add(new Fleet.Key(mode, group, c, d, seed));
 }
 
-var results = new Dictionary<(int, int, int), Fleet.Result>();
+var results = new Dictionary<Fleet.Key, Fleet.Result>();
 var clock = Stopwatch.StartNew();
 int done = 0;
 Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, item =>
 {
-    var r = Fleet.RunChild(item.car, item.challenge, item.seed);
+    var r = Fleet.RunChild(item);
     lock (results)
     {
-        results[(item.car, item.challenge, item.seed)] = r;
+        results[item] = r;
         done++;
         Console.Error.Write($"\r{done}/{work.Count} runs, {clock.Elapsed.TotalSeconds:0} s");
     }
 });
 Console.Error.WriteLine();
-Fleet.Print(cars, challenges, seeds, results, clock.Elapsed.TotalSeconds, jobs);
-return 0;
+foreach (var (mode, group) in groups) Fleet.Print(mode, group, cars, seeds, results);
+int finished = results.Values.Count(r => r.Status == "ok");
+Console.WriteLine($"{results.Count} runs in {clock.Elapsed.TotalSeconds:0} s of wall time with {jobs} processes at once.");
+Console.WriteLine($"finished {finished} of {results.Count} runs");
+return finished == results.Count ? 0 : 1;
 
 static class Fleet
 {
     const float Limit = 300f;
-    const float Border = 455f;   // the border triggers stand at ±470 m
 
-    public sealed record Result(int Car, int Challenge, int Seed, string Status, float Seconds, int Damage, int Stars, int Passed, int Checkpoints,
+    public readonly record struct Key(int Mode, int Group, int Car, int Challenge, int Seed);
+
+    public sealed record Result(int Mode, int Group, int Car, int Challenge, int Seed, string Status, float Seconds, int Damage, int Stars, int Passed, int Checkpoints,
         int Flips, int Stuck, Vector2 LastStuck, int OutOfBounds, int Resets, int BelowGround, Vector2 End, float MissingMetres, float WallSeconds, string Hits)
     {
-        public string ToLine() => string.Join(' ', "RESULT", Car, Challenge, Seed, Status, Seconds.ToString("0.0"), Damage, Stars, Passed, Checkpoints,
+        public string ToLine() => string.Join(' ', "RESULT", Mode, Group, Car, Challenge, Seed, Status, Seconds.ToString("0.0"), Damage, Stars, Passed, Checkpoints,
             Flips, Stuck, LastStuck.X.ToString("0"), LastStuck.Y.ToString("0"), OutOfBounds, Resets, BelowGround,
             End.X.ToString("0"), End.Y.ToString("0"), MissingMetres.ToString("0"), WallSeconds.ToString("0.0"), Hits.Length > 0 ? Hits : "none");
 
         public static Result Parse(string line)
         {
-            var f = line.Split(' ');
+            var f = line.Split(' ')[2..];
             int I(int k) => int.Parse(f[k]);
             float F(int k) => float.Parse(f[k]);
-            return new Result(I(1), I(2), I(3), f[4], F(5), I(6), I(7), I(8), I(9), I(10), I(11), new Vector2(F(12), F(13)), I(14), I(15), I(16),
+            int mode = int.Parse(line.Split(' ')[1]), group = int.Parse(line.Split(' ')[2]);
+            return new Result(mode, group, I(1), I(2), I(3), f[4], F(5), I(6), I(7), I(8), I(9), I(10), I(11), new Vector2(F(12), F(13)), I(14), I(15), I(16),
                 new Vector2(F(17), F(18)), F(19), F(20), f[21] == "none" ? "" : f[21]);
         }
     }
 
-    /// <summary>The car-selection rule for the valley's group: cars 6 to 13 and 17 are not offered for transport.</summary>
-    public static bool Suits(int car, int challenge)
+    /// <summary>
+    /// The car-selection rule: the trucks 14 and 15 only in truck challenges (mode 2) and every truck challenge only
+    /// for them; cars 6 to 13 and 17 are not offered for a transport.
+    /// </summary>
+    public static bool Suits(int mode, int group, int car, int challenge)
     {
-        bool transport = DesafiosEscena0.cursos[challenge].transporte;
+        bool truck = car == 14 || car == 15;
+        if (mode == 2) return truck;
+        if (truck) return false;
+        bool transport = VariablesGlobales.GetTipoDesafio(mode, group, challenge) == TipoDesafio.transporte;
         return !(transport && (car >= 6 && car <= 13 || car == 17));
+    }
+
+    /// <summary>The environment of a group's race scene; it fails for a group whose scene is not built.</summary>
+    public static Entorno EnvironmentOf(int mode, int group)
+    {
+        VariablesGlobales.indice_modo_desafio_activo = mode;
+        VariablesGlobales.indice_grupo_desafio_activo = group;
+        string scene = VariablesGlobales.GetEscenaACargar();
+        if (scene == "" || !Entornos.Existe(scene)) throw new ArgumentException($"mode {mode}, group {group}: its race scene \"{scene}\" is not built");
+        return Entornos.Cargar(scene);
+    }
+
+    /// <summary>MODE:GROUP pairs, or "all": every challenge group (modes 0 to 3) whose scene is built.</summary>
+    public static List<(int, int)> ParseGroups(string text)
+    {
+        var list = new List<(int, int)>();
+        if (text == "all")
+        {
+            for (int mode = 0; mode <= 3; mode++)
+                for (int group = 0; group < 4; group++)
+                {
+                    VariablesGlobales.indice_modo_desafio_activo = mode;
+                    VariablesGlobales.indice_grupo_desafio_activo = group;
+                    string scene = VariablesGlobales.GetEscenaACargar();
+                    if (scene != "" && Entornos.Existe(scene) && Entornos.Cargar(scene).cursos.Length > 0) list.Add((mode, group));
+                }
+            return list;
+        }
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var mg = part.Split(':');
+            if (mg.Length != 2) throw new ArgumentException($"--groups: \"{part}\" is not MODE:GROUP");
+            list.Add((int.Parse(mg[0]), int.Parse(mg[1])));
+        }
+        return list;
     }
 
     public static int[] ParseList(string text)
@@ -106,16 +165,14 @@ static class Fleet
         return list.ToArray();
     }
 
-    public static Result RunChild(int car, int challenge, int seed)
+    public static Result RunChild(Key k)
     {
         string self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Started as `dotnet FleetBench.dll`: the host needs the assembly first.
         if (System.IO.Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(Fleet).Assembly.Location);
         info.ArgumentList.Add("--run");
-        info.ArgumentList.Add(car.ToString());
-        info.ArgumentList.Add(challenge.ToString());
-        info.ArgumentList.Add(seed.ToString());
+        foreach (int v in new[] { k.Mode, k.Group, k.Car, k.Challenge, k.Seed }) info.ArgumentList.Add(v.ToString());
         using var p = Process.Start(info)!;
         var error = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
@@ -124,15 +181,18 @@ static class Fleet
             if (line.StartsWith("RESULT ")) return Result.Parse(line.Trim());
         string why = (error.Result + output).Trim().Replace('\n', ' ');
         if (why.Length > 160) why = why[..160];
-        Console.Error.WriteLine($"\ncar {car} challenge {challenge}: the run failed: {why}");
-        return new Result(car, challenge, seed, "error", float.NaN, 0, 0, 0, 0, 0, 0, default, 0, 0, 0, default, 0, 0, "");
+        Console.Error.WriteLine($"\nmode {k.Mode} group {k.Group} car {k.Car} challenge {k.Challenge}: the run failed: {why}");
+        return new Result(k.Mode, k.Group, k.Car, k.Challenge, k.Seed, "error", float.NaN, 0, 0, 0, 0, 0, 0, default, 0, 0, 0, default, 0, 0, "");
     }
 
     /// <summary>One car through one challenge in this process, watched step by step.</summary>
-    public static Result Run(int car, int challenge, int seed)
+    public static Result Run(int mode, int group, int car, int challenge, int seed)
     {
         var wall = Stopwatch.StartNew();
-        var engine = Carreras.Cargar(challenge, car, semilla: seed);
+        var env = EnvironmentOf(mode, group);
+        // The border triggers stand at half the play area's side; beyond 15 m short of them a jump is the border's.
+        float border = env.descripcion.borde * 0.5f - 15f;
+        var engine = Carreras.Cargar(mode, group, challenge, car, semilla: seed);
         var pilot = new PilotoAutomatico(engine);
         var body = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
         var points = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!.GetCheckPoints();
@@ -154,10 +214,10 @@ static class Fleet
             if (Vector3.Distance(now, before) > 6f)
             {
                 if (pilot.Vuelcos > flips) flips = pilot.Vuelcos;
-                else if (MathF.Abs(before.X) > Border || MathF.Abs(before.Z) > Border) outOfBounds++;
+                else if (MathF.Abs(before.X) > border || MathF.Abs(before.Z) > border) outOfBounds++;
                 else resets++;
             }
-            bool below = now.Y < PaisajeValle.Altura(now.X, now.Z) - 2f;
+            bool below = now.Y < env.Altura(now.X, now.Z) - 2f;
             if (below && !under) belowGround++;
             under = below;
             before = now;
@@ -183,37 +243,43 @@ static class Fleet
         int passed = VariablesGlobales.variable_contador_checkpoints;
         var end = body.Transform.Position;
         float missing = passed < points.Length ? Vector2.Distance(Flat(end), Flat(points[passed].Transform.Position)) : 0f;
-        return new Result(car, challenge, seed, status, seconds, VariablesGlobales.damage, VariablesGlobales.estrellas_conseguidas_desafio,
+        return new Result(mode, group, car, challenge, seed, status, seconds, VariablesGlobales.damage, VariablesGlobales.estrellas_conseguidas_desafio,
             passed, points.Length, flips, pilot.Atascos, Flat(pilot.UltimoAtasco), outOfBounds, resets, belowGround, Flat(end), missing,
             (float)wall.Elapsed.TotalSeconds, hits.ToString());
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    public static void Print(int[] cars, int[] challenges, int seeds, Dictionary<(int, int, int), Fleet.Result> results, double wall, int jobs)
+    public static void Print(int mode, int group, int[] cars, int seeds, Dictionary<Key, Result> results)
     {
+        var env = EnvironmentOf(mode, group);
+        var challenges = new SortedSet<int>();
+        foreach (var k in results.Keys) if (k.Mode == mode && k.Group == group) challenges.Add(k.Challenge);
         var sb = new StringBuilder();
         sb.AppendLine();
+        sb.AppendLine($"Mode {mode}, group {group}: {env.Escena}");
         sb.AppendLine("Each cell: game seconds / stars of the first seed, or why it did not finish (TIME: out of time, WRECK: damage over");
         sb.AppendLine("the limit); '-' the car does not suit the challenge; * it went over, was put back or got stuck on the way;");
         sb.AppendLine($"!k: k of the {seeds} seeds did not finish.");
         sb.Append("car ");
-        foreach (int d in challenges) sb.Append($"{(DesafiosEscena0.cursos[d].transporte ? "T" : "") + d,8}");
+        foreach (int d in challenges) sb.Append($"{(env.cursos[d].transporte ? "T" : "") + d,8}");
         sb.AppendLine("   done   time  damage");
         var failures = new List<Result>();
         var troubled = new List<Result>();
         foreach (int c in cars)
         {
-            if (c == 14 || c == 15) continue;
+            bool any = false;
+            foreach (int d in challenges) any |= results.ContainsKey(new Key(mode, group, c, d, 1));
+            if (!any) continue;
             sb.Append($"{c,3} ");
             int ok = 0, runs = 0; float total = 0f; int damage = 0;
             foreach (int d in challenges)
             {
-                if (!results.TryGetValue((c, d, 1), out var r)) { sb.Append($"{"-",8}"); continue; }
+                if (!results.TryGetValue(new Key(mode, group, c, d, 1), out var r)) { sb.Append($"{"-",8}"); continue; }
                 int failed = 0;
                 for (int seed = 1; seed <= seeds; seed++)
                 {
-                    var run = results[(c, d, seed)];
+                    var run = results[new Key(mode, group, c, d, seed)];
                     runs++;
                     if (run.Status == "ok") { ok++; total += run.Seconds; damage += run.Damage; }
                     else { failed++; failures.Add(run); }
@@ -239,8 +305,6 @@ static class Fleet
         sb.AppendLine(troubled.Count == 0 ? "No finished run had trouble on the way." : "Runs that finished with trouble on the way:");
         foreach (var r in troubled)
             sb.AppendLine($"  car {r.Car,2} challenge {r.Challenge,2} seed {r.Seed}: {r.Seconds:0} s, {Troubles(r)}");
-        sb.AppendLine();
-        sb.AppendLine($"{results.Count} runs in {wall:0} s of wall time with {jobs} processes at once.");
         Console.Write(sb.ToString());
     }
 

@@ -40,7 +40,7 @@ for (int pasada = 0; pasada < 2; pasada++)
 {
     var motor = Engine.CreateHeadless(new MemoryPreferences());
     VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
-    motor.LoadScene(EscenaJuego0.Nombre);
+    motor.LoadScene(Entornos.Valle);
     motor.RunFrames(2);
     var pintura = motor.FindObjectOfType<PinturaMinimapa>()!;
     // The best of five: the machine's other work only ever adds time.

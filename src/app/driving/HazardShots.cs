@@ -76,7 +76,7 @@ public static class HazardShots
 
         // The green valley's map, painted from its terrain layers and water.
         VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
-        engine.LoadScene(EscenaJuego0.Nombre);
+        engine.LoadScene(Entornos.Valle);
         Frames(30);
         var valley = engine.FindObjectOfType<Minimapa>()!;
         valley.BotonMinimapa();

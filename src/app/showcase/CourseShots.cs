@@ -32,7 +32,7 @@ public static class CourseShots
             VariablesGlobales.indice_desafio_activo = challenge;
             VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
             VariablesGlobalesCoches.coche_seleccionado = 0;
-            engine.LoadScene(EscenaJuego0.Nombre);
+            engine.LoadScene(Entornos.Valle);
 
             Frames(window, 90);
             Shot(window, directory, $"course_{challenge}_start_{code}");

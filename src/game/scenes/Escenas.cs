@@ -9,7 +9,7 @@ public static class Escenas
     {
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
-        EscenaJuego0.Registrar(escenas);
+        Entornos.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 

@@ -66,10 +66,10 @@ public static class PiezasEscenario
     /// The challenge set-up, the HUD groups by mode and the low-range information panel, made after every challenge
     /// object so the set-up finds them on creation.
     /// </summary>
-    public static void Gestores(GameObject gameLogic, GameObject[] desafios, GameObject modoLibre)
+    public static void Gestores(GameObject gameLogic, string escena, GameObject[] desafios, GameObject modoLibre)
     {
         var gestor = new GameObject("GestionadorDesafios").AddComponent<GestionadorDesafios>();
-        gestor.array_desafios_escenario_0 = desafios;
+        ListaDesafios(gestor, escena, desafios);
         gestor.desafio_generico_modo_libre = modoLibre;
         gestor.sonido_ambiental_0 = GameObject.FindIncludingInactive("SonidoAmbiental");
 
@@ -85,6 +85,27 @@ public static class PiezasEscenario
         panel.panel_informacion_reductora = PanelReductora(panel);
         panel.minimapa = GameObject.FindIncludingInactive("PanelMinimapa");
         panel.menu_pausa = GameObject.FindIncludingInactive("MenuPausa");
+    }
+
+    /// <summary>The challenge set-up's list that <paramref name="escena"/>'s challenge objects go in.</summary>
+    static void ListaDesafios(GestionadorDesafios g, string escena, GameObject[] desafios)
+    {
+        switch (escena)
+        {
+            case "ESCENA_JUEGO_0": g.array_desafios_escenario_0 = desafios; break;
+            case "ESCENA_JUEGO_1": g.array_desafios_escenario_1 = desafios; break;
+            case "ESCENA_JUEGO_2": g.array_desafios_escenario_2 = desafios; break;
+            case "ESCENA_JUEGO_3": g.array_desafios_escenario_Indoor = desafios; break;
+            case "ESCENA_JUEGO_4": g.array_desafios_escenario_0_xtreme = desafios; break;
+            case "ESCENA_JUEGO_5": g.array_desafios_escenario_1_xtreme = desafios; break;
+            case "ESCENA_JUEGO_6": g.array_desafios_escenario_2_xtreme = desafios; break;
+            case "ESCENA_JUEGO_7": g.array_desafios_escenario_3_xtreme = desafios; break;
+            case "ESCENA_JUEGO_8": g.array_desafios_escenario_0_camiones = desafios; break;
+            case "ESCENA_JUEGO_9": g.array_desafios_escenario_1_camiones = desafios; break;
+            case "ESCENA_JUEGO_10": g.array_desafios_escenario_2_camiones = desafios; break;
+            case "ESCENA_JUEGO_12": g.array_desafios_escenario_0_mudding = desafios; break;
+            default: if (desafios.Length > 0) throw new InvalidOperationException($"{escena}: the challenge set-up has no list for this scene's challenges."); break;
+        }
     }
 
     /// <summary>The low-range information panel, hidden until its time comes, with its close button "BotonCerrarPanel".</summary>
@@ -279,8 +300,35 @@ public static class PiezasEscenario
         {
             var p = punto + direccion * ((float)rnd.NextDouble() * 14f - 7f) + lateral * ((float)rnd.NextDouble() * 10f - 5f);
             float radio = 0.35f + (float)rnd.NextDouble() * 0.3f;
-            EscenaJuego0.Roca(grupo.Transform, new Vector3(p.X, altura(p.X, p.Y) - radio * 0.55f, p.Y), radio, malla, material, rnd);
+            PiezaVegetacion.Roca(grupo.Transform, new Vector3(p.X, altura(p.X, p.Y) - radio * 0.55f, p.Y), radio, 0.7f, malla, material, rnd);
         }
+    }
+
+    /// <summary>
+    /// Two walls of stacked tyres, 16 m long, either side of the track 20 m apart: a gate wider than a checkpoint's
+    /// to thread. Each stack is three tyres high with a collider of its own.
+    /// </summary>
+    public static void MurosNeumaticos(Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura)
+    {
+        var grupo = new GameObject("MurosNeumaticos", padre);
+        var material = new Material("Neumatico") { FlatShading = true };
+        var malla = ProceduralMesh.Cylinder(0.55f, 0.35f, 12, new Color(0.09f, 0.09f, 0.1f));
+        var lateral = new Vector2(direccion.Y, -direccion.X);
+        for (int s = -1; s <= 1; s += 2)
+            for (int k = -4; k <= 4; k++)
+            {
+                var p = punto + lateral * (s * 10f) + direccion * (k * 2f);
+                var pila = new GameObject("PilaNeumaticos", grupo.Transform) { Tag = "Tierra" };
+                pila.Transform.Position = new Vector3(p.X, altura(p.X, p.Y), p.Y);
+                var caja = pila.AddComponent<BoxCollider>();
+                caja.Size = new Vector3(1.1f, 1.05f, 1.1f);
+                caja.Center = new Vector3(0f, 0.52f, 0f);
+                for (int h = 0; h < 3; h++)
+                {
+                    var m = MeshRenderer.Create("Neumatico", malla, material, pila.Transform);
+                    m.Transform.LocalPosition = new Vector3(0f, h * 0.35f, 0f);
+                }
+            }
     }
 
     /// <summary>A narrow plank bridge, 4.6 m wide and 30 m long, over the river at <paramref name="cruce"/>, its ends resting on the banks.</summary>

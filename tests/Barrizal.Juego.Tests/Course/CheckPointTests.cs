@@ -7,7 +7,7 @@ namespace Barrizal.Juego.Tests.Course;
 public class CheckPointTests
 {
     // The challenge set-up picks the challenge list by scene name: the bed stands in for the valley.
-    const string Escena = EscenaJuego0.Nombre;
+    const string Escena = Entornos.Valle;
 
     static GestionCheckPoints Cargar(int puntos, string tag_coche = "Player", TipoDesafio tipo = TipoDesafio.checkpoint)
     {

@@ -8,7 +8,7 @@ public class RecorridoValleTests(ITestOutputHelper salida)
     public static TheoryData<int> Desafios()
     {
         var d = new TheoryData<int>();
-        for (int i = 0; i < DesafiosEscena0.cursos.Length; i++) d.Add(i);
+        for (int i = 0; i < Entornos.Cargar(Entornos.Valle).cursos.Length; i++) d.Add(i);
         return d;
     }
 
@@ -65,7 +65,7 @@ public class RecorridoValleTests(ITestOutputHelper salida)
         motor.RunFrames(40, 0.02f);
         Assert.Equal("COMPLETADO", gui.guitext_mensaje.Text);
         motor.RunFrames(100, 0.02f);
-        Assert.Equal(EscenaJuego0.Nombre, motor.ActiveSceneName);
+        Assert.Equal(Entornos.Valle, motor.ActiveSceneName);
         motor.RunFrames(20, 0.02f);
         Assert.Equal(GameLogic.escena_intermedia, motor.ActiveSceneName);
     }

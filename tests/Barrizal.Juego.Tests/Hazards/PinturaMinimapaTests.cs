@@ -47,7 +47,7 @@ public class PinturaMinimapaTests
         var motor = Engine.CreateHeadless(new MemoryPreferences());
         motor.ThrowOnComponentErrors = true;
         VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
-        motor.LoadScene(EscenaJuego0.Nombre);
+        motor.LoadScene(Entornos.Valle);
         motor.RunFrames(2);
         return motor.FindObjectOfType<PinturaMinimapa>()!.textura;
     }
@@ -67,11 +67,11 @@ public class PinturaMinimapaTests
 
         for (float z = -300f; z <= 300f; z += 150f)
         {
-            var rio = Pixel(mapa, PaisajeValle.RioX(z), z);
+            var rio = Pixel(mapa, RelieveEntorno.RioX(Entornos.Cargar(Entornos.Valle).relieve.Rios[0], z), z);
             Assert.True(rio.B > rio.R + 0.1f && rio.B > rio.G, $"river at z {z}: {rio}");
         }
 
-        var foso = EscenaJuego0.Fosos[0];
+        var foso = Entornos.Cargar(Entornos.Valle).fosos[0];
         var barro = Pixel(mapa, foso.X, foso.Y);
         Assert.True(barro.R > barro.G && barro.G > barro.B && barro.R < 0.45f, $"mud pit {barro}");
     }

@@ -90,7 +90,7 @@ public class BucleCompletoTests
         // Pre-race screen → the race, driven to the finish.
         motor.RunFrames(2);
         Tocar(motor, "BotonJugar");
-        EsperarEscena(motor, EscenaJuego0.Nombre, 5f);
+        EsperarEscena(motor, Entornos.Valle, 5f);
         motor.RunFrames(1);
         Assert.Equal(Coche, VariablesGlobalesCoches.coche_seleccionado);
         float segundos = new PilotoAutomatico(motor).Conducir(300f);

@@ -17,7 +17,7 @@ public class TiempoDetenidoTests
         {
             case Panel.informacion_reductora:
                 // The first challenge of a group shows the low-range panel five seconds in.
-                motor.LoadScene(EscenaJuego0.Nombre);
+                motor.LoadScene(Entornos.Valle);
                 var informacion = GameObject.Find("GestionadorPanelInformacionDesafios")!.GetComponent<GestionadorPanelInformacionDesafios>()!;
                 for (int i = 0; i < 400 && !informacion.panel_informacion_reductora.ActiveSelf; i++) motor.RunFrames(1);
                 Assert.True(informacion.panel_informacion_reductora.ActiveSelf);

@@ -19,6 +19,8 @@ public class HierbaValleTests
 
     public HierbaValleTests(ITestOutputHelper salida) => _salida = salida;
 
+    private static Entorno Valle => Entornos.Cargar(Entornos.Valle);
+
     private static Vector2 Direccion => new(MathF.Sin(Rumbo * MathUtil.Deg2Rad), MathF.Cos(Rumbo * MathUtil.Deg2Rad));
 
     [Fact]
@@ -28,10 +30,10 @@ public class HierbaValleTests
         {
             var a = Inicio + Direccion * s;
             var b = a + Direccion * 5f;
-            float pendiente = MathF.Abs(PaisajeValle.Altura(b.X, b.Y) - PaisajeValle.Altura(a.X, a.Y)) / 5f;
+            float pendiente = MathF.Abs(Valle.Altura(b.X, b.Y) - Valle.Altura(a.X, a.Y)) / 5f;
             Assert.True(pendiente < 0.06f, $"{pendiente:P0} grade {s} m along");
-            Assert.False(PaisajeValle.SobreCarretera(a.X, a.Y, 10f));
-            Assert.True(PaisajeValle.DistanciaRio(a.X, a.Y) > 30f);
+            Assert.False(Valle.relieve.SobreCarretera(a.X, a.Y, 10f));
+            Assert.True(Valle.relieve.DistanciaAgua(a.X, a.Y) > 22f);
         }
     }
 
@@ -49,7 +51,7 @@ public class HierbaValleTests
         motor.ThrowOnComponentErrors = true;
         VariablesGlobales.tipo_desafio = TipoDesafio.libre;
         VariablesGlobalesCoches.coche_seleccionado = coche;
-        motor.LoadScene(EscenaJuego0.Nombre);
+        motor.LoadScene(Entornos.Valle);
         var control = motor.FindObjectOfType<ControlCochePlayer>()!;
         var cuerpo = control.GetComponent<Rigidbody>()!;
 
@@ -62,7 +64,7 @@ public class HierbaValleTests
         Assert.True(control.script_gestionar_salida.salida_permitida);
 
         var giro = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rumbo * MathUtil.Deg2Rad);
-        cuerpo.Teleport(new Vector3(Inicio.X, PaisajeValle.Altura(Inicio.X, Inicio.Y) + 0.6f, Inicio.Y), giro);
+        cuerpo.Teleport(new Vector3(Inicio.X, Valle.Altura(Inicio.X, Inicio.Y) + 0.6f, Inicio.Y), giro);
         cuerpo.Velocity = Vector3.Zero;
         cuerpo.AngularVelocity = Vector3.Zero;
         // Down on its wheels; the stretch has a gentle fall, so it may start to roll.

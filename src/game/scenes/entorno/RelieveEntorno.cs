@@ -1,0 +1,190 @@
+using System;
+using System.Numerics;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego;
+
+/// <summary>
+/// The ground height of an environment as a function of the ground-plane position, composed from its relief's
+/// pieces in a fixed order: hills (noise), terraces, the ring of ridges, river valleys, lakes, level pads, roads and
+/// finally the mud pits' level surroundings. The terrain, the roads, the obstacles and the checkpoints all ask it,
+/// so they agree. Without a terrain (indoors) the ground is the plane y = 0.
+/// </summary>
+public sealed class RelieveEntorno
+{
+    readonly RelieveDatos r;
+    readonly Vector2[] fosos;
+    readonly float ladoFango, mezclaFango, hundimiento, pasoRejilla;
+
+    public RelieveEntorno(TerrenoEntorno terreno, FangoEntorno fango, Vector2[] fosos)
+    {
+        r = terreno?.relieve;
+        this.fosos = fosos;
+        ladoFango = fango?.lado ?? 26f;
+        mezclaFango = fango?.mezcla ?? 12f;
+        hundimiento = fango?.hundimiento ?? 0f;
+        pasoRejilla = terreno != null ? terreno.lado / (terreno.resolucion - 1) : 1f;
+    }
+
+    public bool Plano => r == null;
+
+    /// <summary>
+    /// The ground height at (x, z), without obstacles. Around each mud pit the ground is level at the pit's height, so
+    /// the renewed mud (level across its tile) lies flush with it.
+    /// </summary>
+    public float Altura(float x, float z)
+    {
+        if (r == null) return 0f;
+        float h = AlturaLibre(x, z);
+        for (int i = 0; i < fosos.Length; i++)
+        {
+            float d = MathF.Max(MathF.Abs(x - fosos[i].X), MathF.Abs(z - fosos[i].Y)) - ladoFango * 0.5f;
+            if (d < mezclaFango) h = Lerp(AlturaLibre(fosos[i].X, fosos[i].Y), h, Suave(d / mezclaFango));
+        }
+        return h;
+    }
+
+    /// <summary>The main terrain's sample at (x, z): under a mud tile it sinks a little, so the tile's surface is the one the wheels find.</summary>
+    public float AlturaTerreno(float x, float z)
+    {
+        float h = Altura(x, z);
+        // Only samples a whole grid cell inside the tile: the ground between samples is interpolated, and a lowered
+        // sample nearer the edge dragged the ground down outside the tile, leaving its edge a step up to drive into.
+        float dentro = ladoFango * 0.5f - pasoRejilla;
+        foreach (var f in fosos)
+            if (MathF.Abs(x - f.X) < dentro && MathF.Abs(z - f.Y) < dentro) h -= hundimiento;
+        return h;
+    }
+
+    float AlturaLibre(float x, float z)
+    {
+        float h = Colinas(x, z);
+        if (r.terrazas is { } t) h = Terrazas(h, t);
+
+        if (r.anillo is { } a)
+        {
+            float borde = MathF.Max(MathF.Abs(x), MathF.Abs(z));
+            h += a.alto * Suave((borde - a.desde) / a.ancho);
+        }
+
+        // A river valley: a flat floor at bank level, widening into the hills.
+        foreach (var rio in r.rios)
+        {
+            float dRio = MathF.Abs(x - RioX(rio, z));
+            h = Lerp(rio.nivel_orilla, h, Suave((dRio - rio.ancho) / rio.valle));
+            if (dRio < rio.ancho * 0.5f)
+            {
+                float k = dRio / (rio.ancho * 0.5f);
+                h -= rio.profundidad * (1f - k * k);
+            }
+        }
+
+        // A lake: a bowl whose rim stands half a metre over the water, a shelving shore up to the hills.
+        foreach (var lago in r.lagos)
+        {
+            float d = Vector2.Distance(new Vector2(x, z), new Vector2(lago.centro[0], lago.centro[1]));
+            float borde = lago.nivel + 0.5f;
+            if (d < lago.radio) h = lago.nivel - lago.profundidad + (lago.profundidad + 0.5f) * Suave(d / lago.radio);
+            else h = Lerp(borde, h, Suave((d - lago.radio) / lago.orilla));
+        }
+
+        foreach (var e in r.explanadas)
+        {
+            float d = Vector2.Distance(new Vector2(x, z), new Vector2(e.centro[0], e.centro[1]));
+            if (d < e.radio + e.mezcla) h = Lerp(Colinas(e.centro[0], e.centro[1]), h, Suave((d - e.radio) / e.mezcla));
+        }
+
+        // A road: level across, its own smooth profile along, blended into the hills beside it.
+        foreach (var c in r.carreteras)
+        {
+            if (x >= c.fin + c.remate) continue;
+            float dCarretera = MathF.Abs(z - CarreteraZ(c, x));
+            float fin = Suave((x - c.fin) / c.remate);
+            float peso = (1f - Suave((dCarretera - c.ancho * 0.5f - 1f) / c.mezcla)) * (1f - fin);
+            h = Lerp(h, AlturaCarretera(c, x) + 0.05f, peso);
+        }
+        return h;
+    }
+
+    float Colinas(float x, float z)
+    {
+        var c = r.colinas;
+        if (c == null) return 0f;
+        float h = 0f, amp = 1f, frec = 1f / c.escala, norma = 0f;
+        for (int o = 0; o < c.octavas; o++)
+        {
+            h += amp * PerlinNoise.Sample(x * frec + c.desfase[0] + o * c.desfase_octava[0], z * frec + c.desfase[1] + o * c.desfase_octava[1]);
+            norma += amp;
+            amp *= c.persistencia;
+            frec *= c.lacunaridad;
+        }
+        if (c.exponente == 1f) return c.base_altura + c.amplitud * h / norma;
+        return c.base_altura + c.amplitud * MathF.Pow(h / norma, c.exponente);
+    }
+
+    static float Terrazas(float h, TerrazasDatos t)
+    {
+        float k = MathF.Floor(h / t.altura_escalon);
+        float f = h / t.altura_escalon - k;
+        float escalon = t.altura_escalon * (k + Suave((f - (1f - t.talud)) / t.talud));
+        return Lerp(h, escalon, t.fuerza);
+    }
+
+    // A road keeps a smooth profile: the hills averaged over 120 m along it.
+    float AlturaCarretera(CarreteraDatos c, float x)
+    {
+        float suma = 0f;
+        for (int k = -3; k <= 3; k++) suma += Colinas(x + k * 20f, CarreteraZ(c, x + k * 20f));
+        return suma / 7f;
+    }
+
+    public static float RioX(RioDatos rio, float z) => rio.centro + rio.amplitud * MathF.Sin(z / rio.periodo);
+
+    public static float CarreteraZ(CarreteraDatos c, float x) => c.centro + c.amplitud * MathF.Sin(x / c.periodo);
+
+    public RioDatos[] Rios => r?.rios ?? Array.Empty<RioDatos>();
+    public LagoDatos[] Lagos => r?.lagos ?? Array.Empty<LagoDatos>();
+    public CarreteraDatos[] Carreteras => r?.carreteras ?? Array.Empty<CarreteraDatos>();
+
+    public bool SobreCarretera(float x, float z, float margen)
+    {
+        foreach (var c in Carreteras)
+            if (x < c.fin + margen && MathF.Abs(z - CarreteraZ(c, x)) < c.ancho * 0.5f + margen) return true;
+        return false;
+    }
+
+    /// <summary>How far (x, z) lies outside the nearest water's edge (negative inside it): a river's half-width, a lake's radius.</summary>
+    public float DistanciaAgua(float x, float z)
+    {
+        float d = float.MaxValue;
+        foreach (var rio in Rios) d = MathF.Min(d, MathF.Abs(x - RioX(rio, z)) - rio.ancho * 0.5f);
+        foreach (var l in Lagos) d = MathF.Min(d, Vector2.Distance(new Vector2(x, z), new Vector2(l.centro[0], l.centro[1])) - l.radio);
+        return d;
+    }
+
+    /// <summary>Where the leg from <paramref name="a"/> to <paramref name="b"/> crosses a river, and that river's bank level; null if it crosses none.</summary>
+    public (Vector2 punto, float nivel_orilla)? CruceRio(Vector2 a, Vector2 b)
+    {
+        foreach (var rio in Rios)
+        {
+            float Lado(Vector2 p) => p.X - RioX(rio, p.Y);
+            if (Lado(a) * Lado(b) > 0f) continue;
+            float t0 = 0f, t1 = 1f;
+            for (int i = 0; i < 30; i++)
+            {
+                float t = (t0 + t1) * 0.5f;
+                if (Lado(Vector2.Lerp(a, b, t)) * Lado(a) > 0f) t0 = t; else t1 = t;
+            }
+            return (Vector2.Lerp(a, b, (t0 + t1) * 0.5f), rio.nivel_orilla);
+        }
+        return null;
+    }
+
+    static float Suave(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

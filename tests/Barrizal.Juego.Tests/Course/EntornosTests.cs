@@ -1,0 +1,145 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Barrizal.Platform;
+
+namespace Barrizal.Juego.Tests.Course;
+
+/// <summary>The environment files: every one loads, its courses keep the rules, and a bad entry is named when it fails.</summary>
+public class EntornosTests
+{
+    /// <summary>The standard groups and their scenes.</summary>
+    public static TheoryData<int, int> Grupos()
+    {
+        var d = new TheoryData<int, int>();
+        for (int grupo = 0; grupo < 4; grupo++)
+            if (Entornos.Existe("ESCENA_JUEGO_" + grupo)) d.Add(0, grupo);
+        return d;
+    }
+
+    static Entorno DeGrupo(int modo, int grupo)
+    {
+        VariablesGlobales.indice_modo_desafio_activo = modo;
+        VariablesGlobales.indice_grupo_desafio_activo = grupo;
+        return Entornos.Cargar(VariablesGlobales.GetEscenaACargar());
+    }
+
+    [Theory]
+    [MemberData(nameof(Grupos))]
+    public void Each_group_has_18_distinct_courses_of_three_checkpoints_or_more_inside_the_map(int modo, int grupo)
+    {
+        var e = DeGrupo(modo, grupo);
+        Assert.Equal(18, e.cursos.Length);
+        float media = e.Interior ? MathF.Min(e.descripcion.arena.ancho, e.descripcion.arena.largo) * 0.5f - 8f : Minimapa.metros_mapa * 0.5f;
+        var recorridos = new HashSet<string>();
+        for (int i = 0; i < e.cursos.Length; i++)
+        {
+            var c = e.cursos[i];
+            Assert.True(c.checkpoints.Length >= 3, $"{c.nombre}: {c.checkpoints.Length} checkpoints");
+            foreach (var p in c.checkpoints)
+                Assert.True(MathF.Abs(p.X) < media && MathF.Abs(p.Y) < media, $"{c.nombre}: checkpoint ({p.X}, {p.Y}) outside ±{media} m");
+            Assert.True(recorridos.Add(string.Join(";", c.checkpoints)), $"{c.nombre} repeats another course");
+            Assert.Equal(VariablesGlobales.GetTipoDesafio(modo, grupo, i) == TipoDesafio.transporte, c.transporte);
+        }
+    }
+
+    [Fact]
+    public void Every_environment_file_loads_and_describes_its_own_scene()
+    {
+        var escenas = new List<string>(Entornos.Escenas());
+        Assert.Contains(Entornos.Valle, escenas);
+        foreach (var escena in escenas) Assert.Equal(escena, Entornos.Cargar(escena).Escena);
+    }
+
+    // A small valid pair of files, so each case below breaks exactly one thing.
+    const string Descripcion = """
+        // comments are allowed
+        {
+          "escena": "ESCENA_PRUEBA", "cursos": "cursos_0_0.json", "semilla": 1, "borde": 900,
+          "salida": { "punto": [0, -270] },
+          "luz": { "giro": [40, 0, 0], "color": [1, 1, 1], "ambiente": [0.5, 0.5, 0.5], "niebla": [0.7, 0.8, 0.9], "densidad_niebla": 0.002 },
+          "terreno": { "lado": 1000, "altura_maxima": 100, "resolucion": 65, "relieve": { },
+            "capas": [ { "nombre": "a", "color": [0, 1, 0] }, { "nombre": "b", "color": [1, 1, 1] }, { "nombre": "c", "color": [1, 0, 0] }, { "nombre": "d", "color": [0, 0, 0] } ] },
+        }
+        """;
+
+    const string Cursos = """
+        { "modo": 0, "grupo": 0, "desafios": [
+          { "nombre": "Desafio_0", "checkpoints": [[0, -160], [36, -62], [15, 48]], "obstaculos": [ { "tipo": "troncos", "tramo": 1 } ] },
+          { "nombre": "Desafio_1", "checkpoints": [[0, -160], [36, -62], [15, 60]] },
+          { "nombre": "Desafio_2", "checkpoints": [[0, -160], [36, -62], [15, 70]] },
+          { "nombre": "Desafio_3", "transporte": true, "checkpoints": [[0, -160], [36, -62], [15, 80]] }
+        ] }
+        """;
+
+    static void Cargar(string descripcion, string cursos) =>
+        Entornos.Construir("entorno_prueba.json", Entornos.LeerDescripcion("entorno_prueba.json", descripcion),
+            nombre => Entornos.LeerCursos(nombre, cursos));
+
+    [Fact]
+    public void The_small_files_load()
+    {
+        Cargar(Descripcion, Cursos);
+    }
+
+    [Theory]
+    [InlineData("\"semilla\": 1", "\"semila\": 1", "entorno_prueba.json: semila:")]
+    [InlineData("\"borde\": 900", "\"borde\": -5", "entorno_prueba.json: borde: -5 must be above 0")]
+    [InlineData("\"punto\": [0, -270]", "\"punto\": [0]", "entorno_prueba.json: salida.punto: a point is [x, z]")]
+    [InlineData("\"semilla\": 1", "\"semilla\": 1, \"tiempo\": \"lluvia\"", "entorno_prueba.json: tiempo: \"lluvia\" is not one of")]
+    [InlineData("\"color\": [1, 0, 0]", "\"color\": [1, 0, 2]", "entorno_prueba.json: terreno.capas[2] (c).color: colour value 2 is outside 0 to 1")]
+    [InlineData("\"semilla\": 1", "\"semilla\": 1, \"sonido_ambiental\": \"grillos\"", "entorno_prueba.json: sonido_ambiental: no sound is called \"grillos\"")]
+    [InlineData("\"semilla\": 1", "\"semilla\": 1, \"arena\": { \"ancho\": 100, \"largo\": 100, \"alto\": 20 }", "entorno_prueba.json: terreno: an environment has either a terrain or an arena")]
+    public void A_description_with_a_bad_entry_fails_naming_the_file_and_the_entry(string bueno, string malo, string mensaje)
+    {
+        Assert.Contains(bueno, Descripcion);
+        var ex = Assert.Throws<InvalidDataException>(() => Cargar(Descripcion.Replace(bueno, malo), Cursos));
+        Assert.StartsWith(mensaje, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("[15, 48]", "[15, 340]", "cursos_0_0.json: desafios[0] (Desafio_0).checkpoints[2]: 403 m from the point before; it must be 100 to 300 m")]
+    [InlineData("[[0, -160], [36, -62], [15, 60]]", "[[0, -160], [36, -62]]", "cursos_0_0.json: desafios[1] (Desafio_1).checkpoints: 2 checkpoints; a course needs at least 3")]
+    [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"tronco\", \"tramo\": 1", "cursos_0_0.json: desafios[0].obstaculos[0].tipo:")]
+    [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"troncos\", \"tramo\": 3", "cursos_0_0.json: desafios[0] (Desafio_0).obstaculos[0].tramo: leg 3 is not on the course")]
+    [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"puente\", \"tramo\": 1", "cursos_0_0.json: desafios[0] (Desafio_0).obstaculos[0]: the bridge's leg 1 does not cross a river")]
+    [InlineData("\"nombre\": \"Desafio_2\"", "\"nombre\": \"Desafio_1\"", "cursos_0_0.json: desafios[2] (Desafio_1).nombre: another challenge has the same name")]
+    [InlineData("\"transporte\": true, ", "", "cursos_0_0.json: desafios[3] (Desafio_3).transporte: false, but challenge 3 of mode 0, group 0 is a transport")]
+    public void A_course_file_with_a_bad_entry_fails_naming_the_challenge_and_the_entry(string bueno, string malo, string mensaje)
+    {
+        Assert.Contains(bueno, Cursos);
+        var ex = Assert.Throws<InvalidDataException>(() => Cargar(Descripcion, Cursos.Replace(bueno, malo)));
+        Assert.StartsWith(mensaje, ex.Message);
+    }
+
+    /// <summary>Per environment, a checkpoint course and (where the group has one) a transport: the car stands upright and still before the start.</summary>
+    public static TheoryData<int, int, int> Salidas()
+    {
+        var d = new TheoryData<int, int, int>();
+        foreach (var fila in Grupos())
+        {
+            int modo = (int)fila[0], grupo = (int)fila[1];
+            d.Add(modo, grupo, 0);
+            d.Add(modo, grupo, 17);
+            for (int i = 0; i < 18; i++)
+                if (VariablesGlobales.GetTipoDesafio(modo, grupo, i) == TipoDesafio.transporte) { d.Add(modo, grupo, i); break; }
+        }
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Salidas))]
+    public void The_car_starts_upright_and_still(int modo, int grupo, int desafio)
+    {
+        var motor = Carreras.Cargar(modo, grupo, desafio, 0);
+        // The start gate holds the car for 3 s: it settles on its wheels in that time.
+        motor.RunFrames(120, Clock.FixedStep);
+        var coche = GameObject.FindWithTag("Player")!;
+        var cuerpo = coche.GetComponent<Rigidbody>()!;
+        Assert.True(coche.Transform.Up.Y > 0.95f, $"tilted: up {coche.Transform.Up}");
+        Assert.True(cuerpo.Velocity.Length() < 0.3f, $"moving at {cuerpo.Velocity.Length():0.00} m/s");
+        // A transport has the load's spawn point in its (switched on) challenge object.
+        Assert.Equal(VariablesGlobales.GetTipoDesafio(modo, grupo, desafio) == TipoDesafio.transporte, GameObject.Find("PuntoInstanciarCarga") != null);
+    }
+}
