@@ -205,7 +205,7 @@ public class ItemsTests
         VariablesGlobales.indice_modo_desafio_activo = 5;
         VariablesGlobales.indice_desafio_activo = 0;
         VariablesGlobales.tipo_desafio = TipoDesafio.libre;
-        motor.LoadScene(EscenaJuego0.Nombre);
+        motor.LoadScene(Entornos.Valle);
         motor.RunSeconds(3.5f);
         var gl = Mecanica.Logica;
         var valor = Items().Where(i => i.tipo_item != TipoItem.reparacion).Take(20).ToArray();
