@@ -10,7 +10,8 @@ namespace Barrizal.Juego;
 /// </summary>
 public static class SuspensionArticulada
 {
-    private static readonly Color metal = new(0.2f, 0.2f, 0.22f);
+    // Painted arms, so they read against the dark tyres and the shade under the body.
+    private static readonly Color metal = new(0.75f, 0.12f, 0.08f);
     private static readonly Color cromo = new(0.72f, 0.73f, 0.75f);
     private static readonly Color muelle = new(0.95f, 0.62f, 0.1f);
 
@@ -57,7 +58,7 @@ public static class SuspensionArticulada
                 var movil = Extremo(cubo, "Brazo" + letra + "_" + esquinas[k] + "_2", new Vector3(-lado * hueco, alturas[p], largos[p] * 0.25f));
                 float largo = Vector3.Distance(Mundo(modelo, fijo), Mundo(modelo, movil));
                 Apuntar(modelo, fijo, movil);
-                Caja(fijo, material, "Tubo", new Vector3(0.05f, 0.05f, largo), new Vector3(0f, 0f, largo * 0.5f), metal);
+                Caja(fijo, material, "Tubo", new Vector3(0.07f, 0.07f, largo), new Vector3(0f, 0f, largo * 0.5f), metal);
                 piezas[p] = (fijo, movil);
             }
             Asignar(s, esquinas[k], cubo, rueda, arriba, abajo, piezas);
