@@ -41,6 +41,29 @@ int antes = Excavadas();
 Medir("car digging across mud (mud bursts allocate their timed sequences)", Measured);
 Console.WriteLine($"  {Excavadas() - antes} samples dug while measured");
 
+// A wheel's rut: the same roll over fresh lanes with the four diggers on and off, three times each, interleaved;
+// the difference over four wheels is what one wheel's digging costs a frame (one physics step per frame here).
+var excavadoras = GameObject.FindObjectsOfType<RuedaModificadorTerrain>();
+double con = 0, sin = 0;
+long bytesCon = 0;
+float carril = 10f;
+for (int r = 0; r < 3; r++)
+    foreach (bool cavar in new[] { true, false })
+    {
+        foreach (var e in excavadoras) e.Enabled = cavar;
+        Colocar(new Vector3(origen.X + carril, origen.Y + 1.05f, origen.Z + 4f), 5f);
+        carril += 8f;
+        engine.RunFrames(5, 1f / 60f);
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        var reloj = Stopwatch.StartNew();
+        engine.RunFrames(Measured, 1f / 60f);
+        double us = reloj.Elapsed.TotalMicroseconds / Measured;
+        if (cavar) { con += us / 3; bytesCon += GC.GetAllocatedBytesForCurrentThread() - b0; } else sin += us / 3;
+    }
+foreach (var e in excavadoras) e.Enabled = true;
+Console.WriteLine($"a wheel's rut: {(con - sin) / 4:F1} µs per wheel per step ({con:F1} µs/frame digging with four wheels, {sin:F1} without), " +
+                  $"{(double)bytesCon / (3 * Measured):F1} bytes/frame digging (the mud bursts' timed sequences)");
+
 engine.Scenes.Add("AGUA", () =>
 {
     var plano = ProceduralMesh.GroundPlane(32f, 32, null, null);

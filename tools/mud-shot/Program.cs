@@ -6,7 +6,7 @@ using Barrizal.Juego;
 using Barrizal.Platform;
 
 // mud-shot dirt|buggy [DIR] [CAR]: on the proving ground.
-//   dirt: the car (0 unless given) drives 22 s through the deep mud field, stops, and is seen from beside
+//   dirt: the car (0 unless given) drives 18 s through the deep mud field, stops, and is seen from beside
 //         (DIR/car_muddy.png); then it drives 16 s along the asphalt and is seen again (DIR/car_clean.png).
 //   buggy: car 17 held in the air (DIR/buggy_droop.png) and held low so the wheels are pushed up (DIR/buggy_bump.png).
 string modo = args.Length > 0 ? args[0] : "dirt";
@@ -49,8 +49,8 @@ window.Run(() =>
     frame++;
     if (modo == "dirt")
     {
-        if (frame == 200) { cuerpo.Teleport(new Vector3(-60f, 0.05f, -245f), Quaternion.Identity); engine.PointerDown(pedal, 1); }
-        if (frame == 200 + 22 * 60) engine.PointerUp(pedal, 1);
+        if (frame == 200) { cuerpo.Teleport(new Vector3(-60f, 0.05f, -248f), Quaternion.Identity); engine.PointerDown(pedal, 1); }
+        if (frame == 200 + 18 * 60) engine.PointerUp(pedal, 1);
         if (frame == 200 + 25 * 60) Mirar(new Vector3(-4.5f, 1.2f, 3.5f));
         if (frame == 200 + 25 * 60 + 5) window.CaptureNextFrame(Path.Combine(dir, "car_muddy.png"));
         if (frame == 200 + 25 * 60 + 10)

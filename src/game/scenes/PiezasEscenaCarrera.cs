@@ -327,6 +327,8 @@ public static class PiezasEscenaCarrera
         // Spray that meets the car's own body sticks to it (ParticulasFango puts a splat there).
         p.SendCollisionMessages = true;
         p.CollidesWithOwnRoot = true;
+        // By then a clod has flown past the body: the rest of its flight needs no rays.
+        p.CollisionMaxAge = 0.3f;
     }
 
     static void Agua(ParticleSystem p)

@@ -107,6 +107,9 @@ public sealed class ParticleSystem : Component
     /// off, they pass through them.
     /// </summary>
     public bool CollidesWithOwnRoot;
+    /// <summary>Seconds of a particle's life during which it is tested for hits (each test is a ray): spray that can
+    /// only meet what is near its source need not pay for the rest of its flight.</summary>
+    public float CollisionMaxAge = float.PositiveInfinity;
 
     // A frame's hits, reported once per object hit after the frame's motion; hits beyond the buffer are dropped.
     private const int MaxEvents = 64;
@@ -216,7 +219,7 @@ public sealed class ParticleSystem : Component
             p.Velocity.Y += gravity;
             p.Velocity *= keep;
             var step = p.Velocity * dt;
-            if (SendCollisionMessages && Collides(ref p, step))
+            if (SendCollisionMessages && p.Age <= CollisionMaxAge && Collides(ref p, step))
             {
                 if (KillOnCollision)
                 {
