@@ -9,7 +9,8 @@ namespace Barrizal.Juego.Tests.Course;
 /// checkpoint (where the course's obstacles and bridges lie): steers towards a point a little ahead on the line, slows
 /// for the obstacles of the active challenge and the mud pits, and for the turn at the next checkpoint, backs out
 /// when stuck, puts the car back on its wheels with the HUD's flip button when it has rolled over, and closes the
-/// low-range information panel with its close button when it appears.
+/// low-range information panel with its close button when it appears. In mud that holds it back it engages low
+/// range, and lets it go again on firm ground.
 /// </summary>
 internal sealed class PilotoAutomatico
 {
@@ -24,6 +25,9 @@ internal sealed class PilotoAutomatico
     readonly GameObject panel, cerrarPanel;
     readonly GameObject? voltear;
     readonly GameLogic gl;
+    readonly EfectosCoche efectos;
+    readonly ControlCochePlayer control;
+    readonly GameObject reductoraSi, reductoraNo;
 
     /// <summary>Where a careful driver slows down: the centre, how far around it, and the speed there (km/h).</summary>
     readonly record struct Tramo(Vector2 centro, float radio, float kmh);
@@ -35,9 +39,11 @@ internal sealed class PilotoAutomatico
 
     bool acelerador, freno;
     GameObject? giro;
-    float parado, marchaAtras, volcado;
+    float parado, marchaAtras, volcado, atascadoEnFango, enFirme;
 
     public int PanelesCerrados { get; private set; }
+    /// <summary>Times it engaged low range in mud.</summary>
+    public int Reductoras { get; private set; }
     public int Vuelcos { get; private set; }
     /// <summary>Times it found itself stuck and backed out, and where the last one was.</summary>
     public int Atascos { get; private set; }
@@ -56,6 +62,10 @@ internal sealed class PilotoAutomatico
         cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel")!;
         voltear = GameObject.FindIncludingInactive("BotonVoltearCoche");
         gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
+        efectos = player.GetComponent<EfectosCoche>()!;
+        control = player.GetComponent<ControlCochePlayer>()!;
+        reductoraSi = controles.boton_reductora_activada;
+        reductoraNo = controles.boton_reductora_desactivada;
         salida = Plano(coche.Position);
         lentos = Lentos(recorrido);
     }
@@ -144,6 +154,7 @@ internal sealed class PilotoAutomatico
             Vuelcos++;
             return;
         }
+        if (Reductora()) return;
         int k = VariablesGlobales.variable_contador_checkpoints;
         var puntos = recorrido.GetCheckPoints();
         if (k >= puntos.Length) { SoltarTodo(); return; }
@@ -184,6 +195,30 @@ internal sealed class PilotoAutomatico
         // Stuck against something: pushing with little movement for a while.
         parado = acelerador && kmh < 2.5f ? parado + Paso : 0f;
         if (parado > 3f) { parado = 0f; marchaAtras = 2.5f; Atascos++; UltimoAtasco = coche.Position; }
+    }
+
+    // Crawling in mud on the throttle: low range; a while back on firm ground: high range again. Returns true when it
+    // pressed a button this frame.
+    bool Reductora()
+    {
+        float kmh = cuerpo.Velocity.Length() * 3.6f;
+        bool enFango = efectos.superficie == TipoSuperficie.fango;
+        atascadoEnFango = enFango && acelerador && kmh < 10f ? atascadoEnFango + Paso : 0f;
+        enFirme = !enFango ? enFirme + Paso : 0f;
+        if (!control.reductora_activada && atascadoEnFango > 0.6f)
+        {
+            motor.Tap(reductoraSi);
+            Reductoras++;
+            atascadoEnFango = 0f;
+            return true;
+        }
+        if (control.reductora_activada && enFirme > 2f && kmh > 12f)
+        {
+            motor.Tap(reductoraNo);
+            enFirme = 0f;
+            return true;
+        }
+        return false;
     }
 
     // The speed that still lets it brake, at Deceleracion, to each slow stretch ahead and to the turn at the checkpoint.
