@@ -54,6 +54,7 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
                 if (ring != null) { DrawFocusRing(ring); ring = null; }
                 canvas = rt.Canvas;
             }
+            if (canvas != null && canvas.Alpha <= 0.004f) continue;
             DrawElement(rt);
             if (focus.Visible && rt.Selectable != null && rt.Selectable == focus.Current) ring = rt;
         }
@@ -72,7 +73,7 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
 
         var r = rt.Rect;
         if (r.Width <= 0f || r.Height <= 0f) return;
-        float alpha = InsideDisabledControl(rt) ? DisabledContentAlpha : 1f;
+        float alpha = (InsideDisabledControl(rt) ? DisabledContentAlpha : 1f) * Math.Clamp(rt.Canvas?.Alpha ?? 1f, 0f, 1f);
         PushFrame(rt);
         if (drawImage) DrawImage(img!, r.Width, r.Height, rt, alpha);
         if (drawLabel) _text.Draw(label!, r.Width, r.Height, alpha);

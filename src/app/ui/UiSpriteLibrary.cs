@@ -36,6 +36,12 @@ public static class UiSpriteLibrary
         [UiSprites.Check] = Check,
         [UiSprites.Cross] = Cross,
         [UiSprites.Gauge] = Gauge,
+        [UiSprites.Camera] = CameraIcon,
+        [UiSprites.CameraInterior] = SteeringWheelIcon,
+        [UiSprites.RangeLow] = (p, s, c, _) => RangeLever(p, s, c, low: true),
+        [UiSprites.RangeHigh] = (p, s, c, _) => RangeLever(p, s, c, low: false),
+        [UiSprites.WinchOn] = (p, s, c, _) => Winch(p, s, c, ready: true),
+        [UiSprites.WinchOff] = (p, s, c, _) => Winch(p, s, c, ready: false),
     };
 
     /// <summary>Adds or replaces a picture; call at start-up, before drawing (the table is not locked).</summary>
@@ -235,6 +241,74 @@ public static class UiSpriteLibrary
         var tip = centre + new Vector2(MathF.Cos(na), MathF.Sin(na)) * s * 0.34f;
         Raylib.DrawLineEx(centre, tip, s * 0.05f, c);
         Raylib.DrawCircleV(centre, s * 0.07f, c);
+    }
+
+    /// <summary>A camera body with its lens and viewfinder bump.</summary>
+    private static void CameraIcon(Vector2 p, float s, RlColor c, float _)
+    {
+        var body = new Rectangle(p.X + s * 0.06f, p.Y + s * 0.3f, s * 0.88f, s * 0.56f);
+        Raylib.DrawRectangleRounded(new Rectangle(p.X + s * 0.3f, p.Y + s * 0.18f, s * 0.3f, s * 0.2f), 0.3f, 4, c);
+        Raylib.DrawRectangleRounded(body, 0.25f, 6, c);
+        var lens = new Vector2(p.X + s * 0.5f, p.Y + s * 0.58f);
+        Raylib.DrawCircleV(lens, s * 0.2f, Shade(c, 0.35f));
+        Raylib.DrawCircleV(lens, s * 0.13f, c);
+        Raylib.DrawCircleV(lens + new Vector2(-s * 0.04f, -s * 0.04f), s * 0.04f, Shade(c, 0.5f));
+        Raylib.DrawCircleV(new Vector2(p.X + s * 0.8f, p.Y + s * 0.4f), s * 0.04f, Shade(c, 0.45f));
+    }
+
+    /// <summary>A steering wheel: rim, hub and three spokes.</summary>
+    private static void SteeringWheelIcon(Vector2 p, float s, RlColor c, float _)
+    {
+        var centre = p + new Vector2(s, s) * 0.5f;
+        Raylib.DrawRing(centre, s * 0.36f, s * 0.47f, 0f, 360f, 48, c);
+        Raylib.DrawCircleV(centre, s * 0.12f, c);
+        float t = s * 0.09f;
+        Raylib.DrawLineEx(centre, centre + new Vector2(-s * 0.4f, -s * 0.04f), t, c);
+        Raylib.DrawLineEx(centre, centre + new Vector2(s * 0.4f, -s * 0.04f), t, c);
+        Raylib.DrawLineEx(centre, centre + new Vector2(0f, s * 0.4f), t, c);
+    }
+
+    /// <summary>A gear lever in an H gate, its knob at the low or the high end.</summary>
+    private static void RangeLever(Vector2 p, float s, RlColor c, bool low)
+    {
+        var dim = new RlColor(c.R, c.G, c.B, (byte)(c.A * 0.35f));
+        float t = s * 0.07f;
+        float x = p.X + s * 0.5f, top = p.Y + s * 0.14f, bottom = p.Y + s * 0.86f;
+        Raylib.DrawLineEx(new Vector2(x, top), new Vector2(x, bottom), t, dim);
+        Raylib.DrawLineEx(new Vector2(p.X + s * 0.3f, top), new Vector2(p.X + s * 0.7f, top), t, dim);
+        Raylib.DrawLineEx(new Vector2(p.X + s * 0.3f, bottom), new Vector2(p.X + s * 0.7f, bottom), t, dim);
+        var knob = new Vector2(x, low ? bottom : top);
+        var pivot = new Vector2(x, p.Y + s * 0.5f);
+        Raylib.DrawLineEx(pivot, knob, s * 0.1f, c);
+        Raylib.DrawCircleV(pivot, s * 0.08f, c);
+        Raylib.DrawCircleV(knob, s * 0.15f, c);
+    }
+
+    /// <summary>A winch: drum between two flanges, the cable running off to a hook, and a state badge.</summary>
+    private static void Winch(Vector2 p, float s, RlColor c, bool ready)
+    {
+        var dark = Shade(c, 0.45f);
+        Raylib.DrawRectangleRounded(new Rectangle(p.X + s * 0.08f, p.Y + s * 0.22f, s * 0.1f, s * 0.46f), 0.4f, 4, c);
+        Raylib.DrawRectangleRounded(new Rectangle(p.X + s * 0.48f, p.Y + s * 0.22f, s * 0.1f, s * 0.46f), 0.4f, 4, c);
+        Raylib.DrawRectangleRec(new Rectangle(p.X + s * 0.18f, p.Y + s * 0.3f, s * 0.3f, s * 0.3f), c);
+        for (int i = 0; i < 3; i++)
+            Raylib.DrawLineEx(new Vector2(p.X + s * 0.18f, p.Y + s * (0.36f + 0.09f * i)), new Vector2(p.X + s * 0.48f, p.Y + s * (0.36f + 0.09f * i)), s * 0.025f, dark);
+        var cableEnd = new Vector2(p.X + s * 0.82f, p.Y + s * 0.56f);
+        Raylib.DrawLineEx(new Vector2(p.X + s * 0.48f, p.Y + s * 0.32f), new Vector2(cableEnd.X, p.Y + s * 0.32f), s * 0.04f, c);
+        Raylib.DrawLineEx(new Vector2(cableEnd.X, p.Y + s * 0.32f), cableEnd, s * 0.04f, c);
+        Raylib.DrawRing(new Vector2(cableEnd.X - s * 0.06f, cableEnd.Y + s * 0.06f), s * 0.05f, s * 0.1f, -90f, 180f, 16, c);
+        // The badge: a tick when the winch can be used, a bar through it when not.
+        var badge = new Vector2(p.X + s * 0.78f, p.Y + s * 0.84f);
+        if (ready)
+        {
+            Raylib.DrawCircleV(badge, s * 0.16f, new RlColor((byte)70, (byte)190, (byte)90, c.A));
+            Raylib.DrawLineEx(badge + new Vector2(-s * 0.08f, 0f), badge + new Vector2(-s * 0.02f, s * 0.06f), s * 0.05f, c);
+            Raylib.DrawLineEx(badge + new Vector2(-s * 0.02f, s * 0.06f), badge + new Vector2(s * 0.09f, -s * 0.06f), s * 0.05f, c);
+        }
+        else
+        {
+            Raylib.DrawLineEx(p + new Vector2(s * 0.06f, s * 0.9f), p + new Vector2(s * 0.7f, s * 0.06f), s * 0.07f, new RlColor((byte)225, (byte)70, (byte)55, c.A));
+        }
     }
 
     private static RlColor Shade(RlColor c, float k) => new(

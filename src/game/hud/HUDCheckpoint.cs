@@ -27,6 +27,8 @@ public class HUDCheckpoint : Component
     public GUICarrera script_gui_carrera;
 
     private RectTransform rect_fondo;
+    // The gate or signpost the marker points at: the badge keeps clear of it on screen.
+    private MeshRenderer[] senal = Array.Empty<MeshRenderer>();
 
     /// <summary>The distance text is rewritten at most this often (s).</summary>
     public const float periodo_distancia = 0.5f;
@@ -47,6 +49,7 @@ public class HUDCheckpoint : Component
         script_indicadores_checkpoints ??= GameObject.Find("IndicadoresCheckpoints")?.GetComponent<IndicadoresCheckpoints>();
         rect_transform_canvas = script_indicadores_checkpoints?.GetCanvas()?.GetComponent<RectTransform>();
         rect_fondo = script_indicadores_checkpoints?.GetFondoGUITextIndicadorDistancia()?.GetComponent<RectTransform>();
+        senal = GetComponentsInChildren<MeshRenderer>();
     }
 
     public void SetTextoAMostrar(string texto) => texto_a_mostrar = texto;
@@ -68,7 +71,12 @@ public class HUDCheckpoint : Component
         }
         else
         {
+            // The badge rides its band; the band's height is the one it was built at, whatever an earlier frame moved it to.
+            rect_fondo.LocalPosition = new Vector2(rect_fondo.LocalPosition.X, ind.y_banda_indicador);
             var pos = Herramientas.PosicionarUIRelativoObjeto3D(camara, objetivo, rect_transform_canvas, rect_fondo, false, true);
+            var lienzo = rect_transform_canvas.Rect;
+            if (senal.Length > 0 && EncuadrePantalla.Rectangulo(camara, senal, new Vector2(lienzo.Width, lienzo.Height), out var min, out var max))
+                pos = EncuadrePantalla.Apartar(pos, rect_fondo.SizeDelta, min, max, lienzo.Height * 0.5f);
             rect_fondo.LocalPosition = pos;
             // Half the screen's width in whole units, remainder dropped, both ends included.
             int medio_ancho = (int)rect_transform_canvas.Rect.Width / 2;

@@ -13,6 +13,14 @@ public class IndicadoresCheckpoints : Component
     public GameObject indicador_CHP_derecha;
     public GameObject indicador_CHP_izquierda;
     public Canvas canvas;
+    /// <summary>Height of the badge's band as built; markers lift the badge off it only to clear a signpost.</summary>
+    public float y_banda_indicador;
+
+    protected override void Awake()
+    {
+        var rect = fondo_guitext_indicador_distancia?.GetComponent<RectTransform>();
+        if (rect != null) y_banda_indicador = rect.LocalPosition.Y;
+    }
 
     public Label GetGUITextIndicador() => guitext_indicador;
 

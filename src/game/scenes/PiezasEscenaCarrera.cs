@@ -76,20 +76,20 @@ public static class PiezasEscenaCarrera
         gui.guitext_damage.GetComponent<RectTransform>().Stretch(10f, 6f, 10f, 6f);
         gui.guitext_damage.Bold = true;
 
-        var vista = UiFactory.Button(g, "BotonCambioCamara", "", UiSprites.Ring);
+        var vista = UiFactory.Button(g, "BotonCambioCamara", "", UiSprites.Camera);
         vista.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-320f, -80f), new Vector2(120f, 120f));
         vista.OnClick.Add(camara.BotonCambioCamara);
-        var interior = UiFactory.Button(g, "BotonCambioCamaraInterior", "", UiSprites.Circle);
+        var interior = UiFactory.Button(g, "BotonCambioCamaraInterior", "", UiSprites.CameraInterior);
         interior.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-460f, -80f), new Vector2(120f, 120f));
         interior.OnClick.Add(camara.BotonCambioCamaraInterior);
 
         // Speed and gear, bottom centre, clear of the pedals and the steering controls.
-        var velocimetro = UiFactory.Panel(g, "PanelVelocimetro", panel, 40f).GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(0f, 40f), new Vector2(360f, 170f));
+        var velocimetro = UiFactory.Panel(g, "PanelVelocimetro", panel, 40f).GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(0f, 40f), new Vector2(440f, 170f));
         gui.hud_velocimetro = UiFactory.Label(velocimetro.Transform, "TextoVelocimetro", "0", 110f, texto);
-        gui.hud_velocimetro.GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(20f, 14f), new Vector2(210f, 130f));
+        gui.hud_velocimetro.GetComponent<RectTransform>().Place(Anchor.Left, new Vector2(16f, 14f), new Vector2(290f, 130f));
         gui.hud_velocimetro.Bold = true;
         UiFactory.Label(velocimetro.Transform, "UnidadVelocimetro", "km/h", 34f, UiTheme.TextDim)
-            .GetComponent<RectTransform>().Place(Anchor.BottomLeft, new Vector2(20f, 8f), new Vector2(210f, 44f));
+            .GetComponent<RectTransform>().Place(Anchor.BottomLeft, new Vector2(16f, 8f), new Vector2(290f, 44f));
         var marcha = UiFactory.Panel(velocimetro.Transform, "PanelMarcha", UiTheme.Accent, 24f).GetComponent<RectTransform>().Place(Anchor.Right, new Vector2(-22f, 0f), new Vector2(100f, 120f));
         gui.hud_marchas = UiFactory.Label(marcha.Transform, "TextoMarcha", "1", 84f, UiTheme.Text);
         gui.hud_marchas.GetComponent<RectTransform>().Stretch();

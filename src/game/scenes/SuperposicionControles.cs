@@ -9,10 +9,10 @@ namespace Barrizal.Juego;
 /// </summary>
 public static class SuperposicionControles
 {
-    public const string SpriteReductoraActivada = UiSprites.Gauge;
-    public const string SpriteReductoraDesactivada = UiSprites.Ring;
-    public const string SpriteCabrestanteActivado = UiSprites.Check;
-    public const string SpriteCabrestanteDesactivado = UiSprites.Cross;
+    public const string SpriteReductoraActivada = UiSprites.RangeLow;
+    public const string SpriteReductoraDesactivada = UiSprites.RangeHigh;
+    public const string SpriteCabrestanteActivado = UiSprites.WinchOn;
+    public const string SpriteCabrestanteDesactivado = UiSprites.WinchOff;
 
     private static readonly Color Cara = new(0.1f, 0.11f, 0.14f, 0.55f);
     private static readonly Color Icono = new(0.96f, 0.96f, 0.94f, 0.9f);
@@ -23,6 +23,8 @@ public static class SuperposicionControles
         var lienzo = UiFactory.Canvas("CanvasControles", sortOrder: 5);
         var raiz = lienzo.Transform;
         var c = gameLogic.AddComponent<Controles>();
+        lienzo.GameObject.AddComponent<VisibilidadControlesTactiles>().lienzo = lienzo;
+        var estado = UiFactory.Canvas("CanvasEstadoConduccion", sortOrder: 6).Transform;
 
         c.boton_acelerador = Pedal(raiz, "BotonAcelerador", UiSprites.ArrowUp, new Vector2(-70f, 70f), new Vector2(230f, 320f), UiTheme.Accent);
         c.boton_frenar = Pedal(raiz, "BotonFrenar", UiSprites.ArrowDown, new Vector2(-330f, 70f), new Vector2(230f, 240f), new Color(0.85f, 0.25f, 0.2f));
@@ -32,10 +34,15 @@ public static class SuperposicionControles
 
         c.boton_reductora_activada = BotonPequeno(raiz, "BotonReductoraActivada", "4L", new Vector2(-330f, 420f));
         c.boton_reductora_desactivada = BotonPequeno(raiz, "BotonReductoraDesactivada", "4H", new Vector2(-70f, 420f));
-        c.imagen_control_reductora = Imagen(raiz, "ImagenReductora", SpriteReductoraDesactivada, new Vector2(-220f, 560f));
+        c.imagen_control_reductora = Indicador(estado, "ImagenReductora", SpriteReductoraDesactivada, -300f);
+        var rotulo = c.imagen_control_reductora.GameObject.AddComponent<RotuloReductora>();
+        rotulo.imagen = c.imagen_control_reductora;
+        rotulo.rotulo = UiFactory.Label(c.imagen_control_reductora.Transform, "TextoReductora", "4H", 40f, Icono);
+        rotulo.rotulo.Bold = true;
+        rotulo.rotulo.GetComponent<RectTransform>()!.Place(Anchor.Bottom, new Vector2(0f, -44f), new Vector2(120f, 44f));
         c.textura_reductora_activada = SpriteReductoraActivada;
         c.textura_reductora_desactivada = SpriteReductoraDesactivada;
-        c.imagen_control_cabrestante = Imagen(raiz, "ImagenCabrestante", SpriteCabrestanteDesactivado, new Vector2(-90f, 560f));
+        c.imagen_control_cabrestante = Indicador(estado, "ImagenCabrestante", SpriteCabrestanteDesactivado, 300f);
         c.textura_cabrestante_activado = SpriteCabrestanteActivado;
         c.textura_cabrestante_desactivado = SpriteCabrestanteDesactivado;
         return c;
@@ -76,10 +83,15 @@ public static class SuperposicionControles
         return cara.GameObject;
     }
 
-    private static Image Imagen(Transform raiz, string nombre, string sprite, Vector2 posicion)
+    // A state picture either side of the speedometer, on a dark disc so it reads over any ground.
+    private static Image Indicador(Transform raiz, string nombre, string sprite, float x)
     {
-        var img = UiFactory.Icon(raiz, nombre, sprite, Icono, 100f);
-        img.GetComponent<RectTransform>()!.Place(Anchor.BottomRight, posicion, new Vector2(100f, 100f));
+        var fondo = UiFactory.Panel(raiz, "Fondo" + nombre, Cara, 60f);
+        fondo.RaycastTarget = false;
+        fondo.GetComponent<RectTransform>()!.Place(Anchor.Bottom, new Vector2(x, 80f), new Vector2(130f, 130f));
+        var img = UiFactory.Icon(fondo.Transform, nombre, sprite, Icono, 96f);
+        img.RaycastTarget = false;
+        img.GetComponent<RectTransform>()!.Place(Anchor.Center, new Vector2(0f, 8f), new Vector2(96f, 96f));
         return img;
     }
 

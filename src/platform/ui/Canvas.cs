@@ -28,6 +28,12 @@ public sealed class Canvas : Component
     private float _match = 0.5f;
 
     public int SortOrder { get => _sortOrder; set { _sortOrder = value; SceneChanges.Mark(); } }
+
+    /// <summary>
+    /// Opacity of everything on the canvas, 0..1. A canvas at 0 draws nothing yet stays in the UI tree and still takes
+    /// pointers: hidden controls can be pressed by keys and tests as before.
+    /// </summary>
+    public float Alpha { get; set; } = 1f;
     public Vector2 ReferenceResolution { get => _referenceResolution; set { _referenceResolution = value; SceneChanges.Mark(); } }
 
     /// <summary>Expand keeps the whole 1920 × 1080 design on screen at any aspect; wide screens get extra width.</summary>

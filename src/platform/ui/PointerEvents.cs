@@ -101,6 +101,15 @@ public sealed class PointerDispatcher
     /// <summary>What the held pointer went down on, or null.</summary>
     public GameObject? PressTarget(int pointerId) => _pointers.TryGetValue(pointerId, out var st) && st.Held ? st.Data.PressTarget : null;
 
+    /// <summary>
+    /// The pointer of the latest press, or -1 before any: below <see cref="PointerIds.FocusEnter"/> a mouse or a
+    /// finger, from it on a key or a pad button. Lets a screen tell which kind of input the player last used.
+    /// </summary>
+    public int LastPressPointerId { get; private set; } = -1;
+
+    /// <summary>Notes a key press that moved or pressed the focus, which holds no pointer of its own.</summary>
+    public void NoteKeyPress() => LastPressPointerId = PointerIds.FocusEnter;
+
     /// <summary>Releases every held pointer where it is (focus lost, scene change).</summary>
     public void ReleaseAll()
     {
@@ -120,6 +129,7 @@ public sealed class PointerDispatcher
             st.Data.Position = c.Position;
             if (c.Down)
             {
+                LastPressPointerId = c.Id;
                 st.Hovered = c.Target;
                 if (st.Over != c.Target) MoveOver(st, c.Target);
                 st.Held = true;

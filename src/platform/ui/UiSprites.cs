@@ -25,4 +25,14 @@ public static class UiSprites
     public const string Check = "check";
     public const string Cross = "cross";
     public const string Gauge = "gauge";
+    /// <summary>A camera: switches the chase views.</summary>
+    public const string Camera = "camera";
+    /// <summary>A steering wheel seen from the seat: the interior view.</summary>
+    public const string CameraInterior = "camera_interior";
+    /// <summary>A gear lever in the low or the high range of its gate.</summary>
+    public const string RangeLow = "range_low";
+    public const string RangeHigh = "range_high";
+    /// <summary>A winch drum and hook, ready (with a tick) or stowed (struck through).</summary>
+    public const string WinchOn = "winch_on";
+    public const string WinchOff = "winch_off";
 }

@@ -285,6 +285,7 @@ public sealed class UiSystem : IEngineSystem
         var keys = Input.Keys;
         for (int i = 0; i < keys.Count; i++)
         {
+            if (keys[i].Down) pointers.NoteKeyPress();
             Focus.Key(keys[i].Key, keys[i].Down);
             pointers.Dispatch();
         }

@@ -1,0 +1,16 @@
+using Barrizal.Platform;
+
+namespace Barrizal.Juego;
+
+/// <summary>Writes "4L" or "4H" under the low-range picture, so the state reads without knowing the icon.</summary>
+public class RotuloReductora : Component
+{
+    public Image imagen;
+    public Label rotulo;
+
+    protected override void LateUpdate()
+    {
+        if (imagen == null || rotulo == null) return;
+        rotulo.Text = imagen.Sprite == SuperposicionControles.SpriteReductoraActivada ? "4L" : "4H";
+    }
+}
