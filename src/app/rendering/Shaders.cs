@@ -122,8 +122,14 @@ internal static class Shaders
                 }
                 // Slightly wrapped diffuse keeps the shadowed sides of low-poly shapes from going flat.
                 float diffuse = max((dot(n, uToLight) + 0.15) / 1.15, 0.0);
-                vec3 ambient = uAmbient * (0.8 + 0.2 * n.y);
-                color = albedo.rgb * (ambient + uLightColor * diffuse);
+                // Sky light from above, a warmer, dimmer bounce from the ground below: shapes read round without shadows.
+                vec3 sky = uAmbient * vec3(1.02, 1.06, 1.14);
+                vec3 bounce = uAmbient * vec3(0.78, 0.68, 0.56);
+                vec3 ambient = mix(bounce, sky, n.y * 0.5 + 0.5);
+                // A gentle rim where the surface turns away from the eye lifts silhouettes off the background.
+                vec3 toEye = normalize(uCameraPosition - fragPosition);
+                float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * (0.35 + 0.65 * max(n.y, 0.0));
+                color = albedo.rgb * (ambient + uLightColor * diffuse) + (sky * 0.5 + uLightColor * 0.12) * rim * 0.35;
             }
 
             if (uFogMode != 0)

@@ -49,6 +49,10 @@ public sealed class TerrainRenderer : IDisposable
     private readonly byte[] _splatScratch;
     private readonly Vector4[] _frustum = new Vector4[6];
     private readonly TerrainGrass _grass;
+    private readonly GroundShade _shade;
+    private readonly Texture2D _shadeTexture;
+    private readonly Vector4 _wet;
+    private readonly int _locWet;
     private readonly int _locCamera, _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity,
         _locTile, _locBasemap, _locAlphaRes, _locLayerAverage;
     private TerrainRenderStats _stats;
@@ -57,7 +61,8 @@ public sealed class TerrainRenderer : IDisposable
 
     /// <param name="terrain">The terrain to draw; its data and settings are read on every draw.</param>
     /// <param name="layers">The ground drawn for texture layers 0..3 (default: grass, rock, earth, mud). Layers past the fourth are not drawn.</param>
-    public TerrainRenderer(Terrain terrain, GroundTexture[]? layers = null)
+    /// <param name="wetness">How wet each layer looks, 0..1 (dark and glossy); by default 1 for mud layers, else 0.</param>
+    public TerrainRenderer(Terrain terrain, GroundTexture[]? layers = null, Vector4? wetness = null)
     {
         _terrain = terrain;
         _data = terrain.TerrainData ?? throw new ArgumentException($"Terrain on '{terrain.Name}' has no terrain data.", nameof(terrain));
@@ -73,6 +78,7 @@ public sealed class TerrainRenderer : IDisposable
             // Layers 2 and 3 ride on material slots 3 and 4, pointed at their own sampler names.
             _shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(_shader, "layerTex2");
             _shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(_shader, "layerTex3");
+            _shader.Locs[(int)ShaderLocationIndex.MapEmission] = Raylib.GetShaderLocation(_shader, "shadeMap");
             _material.Shader = _shader;
         }
         _locCamera = Raylib.GetShaderLocation(_shader, "cameraPos");
@@ -85,6 +91,12 @@ public sealed class TerrainRenderer : IDisposable
         _locBasemap = Raylib.GetShaderLocation(_shader, "basemapDistance");
         _locAlphaRes = Raylib.GetShaderLocation(_shader, "alphaResolution");
         _locLayerAverage = Raylib.GetShaderLocation(_shader, "layerAverage");
+        _locWet = Raylib.GetShaderLocation(_shader, "layerWet");
+        Span<float> wet = stackalloc float[4];
+        for (int i = 0; i < 4; i++) wet[i] = layers[Math.Min(i, layers.Length - 1)] == GroundTexture.Mud ? 1f : 0f;
+        _wet = wetness ?? new Vector4(wet[0], wet[1], wet[2], wet[3]);
+        _shade = new GroundShade(_data.Size);
+        _shadeTexture = UploadShade(_shade);
 
         for (int i = 0; i < 4; i++)
             _layerTextures[i] = GroundTextures.Load(layers[Math.Min(i, layers.Length - 1)], out _layerAverage[i]);
@@ -148,6 +160,7 @@ public sealed class TerrainRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locBasemap, _terrain.BasemapDistance, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locAlphaRes, (float)_data.AlphamapResolution, ShaderUniformDataType.Float);
         Raylib.SetShaderValueV(_shader, _locLayerAverage, _layerAverage, ShaderUniformDataType.Vec3, 4);
+        Raylib.SetShaderValue(_shader, _locWet, _wet, ShaderUniformDataType.Vec4);
 
         // A screen-space error of e pixels at distance d is (metres of error) · k / d.
         float k = screenHeight / (2f * MathF.Tan(fovYDegrees * 0.5f * MathF.PI / 180f));
@@ -215,6 +228,7 @@ public sealed class TerrainRenderer : IDisposable
         foreach (var chunk in _chunks) chunk.Unload();
         _grass.Dispose();
         Raylib.UnloadTexture(_splat);
+        Raylib.UnloadTexture(_shadeTexture);
         foreach (var t in _layerTextures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_shader);
     }
@@ -227,6 +241,32 @@ public sealed class TerrainRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = _layerTextures[1];
         _material.Maps[(int)MaterialMapIndex.Roughness].Texture = _layerTextures[2];
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _layerTextures[3];
+        _material.Maps[(int)MaterialMapIndex.Emission].Texture = _shadeTexture;
+    }
+
+    /// <summary>
+    /// Paints the shade of the scene's static models standing on this terrain into its shade map and re-uploads the
+    /// map when that changed anything. Cheap enough to repeat now and then for models that come out of culling.
+    /// </summary>
+    public unsafe bool UpdateShade(System.Collections.Generic.IReadOnlyList<MeshRenderer> renderers, Vector3 toSun)
+    {
+        if (!_shade.Paint(_terrain, renderers, toSun)) return false;
+        fixed (byte* p = _shade.Texels) Raylib.UpdateTexture(_shadeTexture, p);
+        _uploadedSinceDraw += _shade.Texels.Length;
+        return true;
+    }
+
+    private static unsafe Texture2D UploadShade(GroundShade shade)
+    {
+        Texture2D tex;
+        fixed (byte* p = shade.Texels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = shade.Resolution, Height = shade.Resolution, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     // The six planes of the current camera (inside BeginMode3D), each as (normal, offset) with the inside positive.

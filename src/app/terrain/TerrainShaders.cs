@@ -34,7 +34,9 @@ internal static class TerrainShaders
         uniform sampler2D texture2;
         uniform sampler2D layerTex2;
         uniform sampler2D layerTex3;
+        uniform sampler2D shadeMap;
         uniform vec3 layerAverage[4];
+        uniform vec4 layerWet;
         uniform vec3 cameraPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -90,11 +92,26 @@ internal static class TerrainShaders
             albedo *= 0.82 + 0.36 * macro;
             albedo = mix(albedo, albedo * vec3(1.12, 1.05, 0.78), smoothstep(0.55, 0.85, valueNoise(fragWorld.xz / 61.0 + 7.0)) * 0.6);
 
+            // Wet ground (mud, a rut) is darker and richer, and shines where the sun and the sky reflect in it.
+            float wet = clamp(dot(w, layerWet), 0.0, 1.0);
+            albedo = mix(albedo, albedo * albedo * 1.6, wet * 0.55);
+
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             // Soft wrap light keeps slopes facing away from the sun readable.
             float wrap = max(dot(n, -lightDir) * 0.5 + 0.5, 0.0);
-            vec3 lit = albedo * (ambientColor * (0.6 + 0.4 * n.y) + lightColor * (0.8 * diffuse + 0.2 * wrap));
+            // Shade baked under trees, rocks and buildings: less sun, and a little less sky.
+            float shade = texture(shadeMap, fragUV).r;
+            vec3 ambient = ambientColor * mix(vec3(0.72, 0.66, 0.6), vec3(1.0, 1.03, 1.08), n.y * 0.5 + 0.5);
+            vec3 lit = albedo * (ambient * (0.55 + 0.45 * shade) + lightColor * (0.8 * diffuse + 0.2 * wrap) * shade);
+            if (wet > 0.01)
+            {
+                vec3 toEye = normalize(cameraPos - fragWorld);
+                vec3 halfway = normalize(toEye - lightDir);
+                float gloss = pow(max(dot(n, halfway), 0.0), 48.0) * 0.9 * shade;
+                float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 4.0);
+                lit = mix(lit, fogColor * 0.9, fresnel * wet * 0.45) + lightColor * gloss * wet;
+            }
 
             float fog = 1.0 - exp(-fogDensity * dist);
             finalColor = vec4(mix(lit, fogColor, fog), 1.0);

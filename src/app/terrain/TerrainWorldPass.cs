@@ -14,6 +14,11 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
 {
     // Mud tiles: fresh mud over earth in layer 0, the rut in layer 1.
     private static readonly GroundTexture[] MudLayers = { GroundTexture.Earth, GroundTexture.Mud, GroundTexture.Earth, GroundTexture.Mud };
+    // A mud tile is wet all over; its ruts hold water.
+    private static readonly Vector4 MudWetness = new(0.6f, 1f, 0.6f, 1f);
+    // Scenery that was culled when a terrain was first drawn casts its shade when it next shows.
+    private const int ShadeEveryFrames = 120;
+    private int _frames;
 
     private readonly Func<Engine?> _engine;
     private readonly List<Terrain> _active = new();
@@ -43,6 +48,7 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
         var lightColor = view.SunColor;
         float fog = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
 
+        _frames++;
         int bytes = 0, chunks = 0;
         for (int i = 0; i < _active.Count; i++)
         {
@@ -50,9 +56,12 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
             if (terrain.TerrainData == null) continue;
             if (!_renderers.TryGetValue(terrain, out var renderer))
             {
-                renderer = new TerrainRenderer(terrain, terrain.CompareTag("Fango") ? MudLayers : null);
+                bool mud = terrain.CompareTag("Fango");
+                renderer = new TerrainRenderer(terrain, mud ? MudLayers : null, mud ? MudWetness : null);
                 _renderers.Add(terrain, renderer);
+                renderer.UpdateShade(RenderWorld.Of(engine).Renderers, view.ToSun);
             }
+            else if (_frames % ShadeEveryFrames == 0) renderer.UpdateShade(RenderWorld.Of(engine).Renderers, view.ToSun);
             renderer.LightDirection = lightDir;
             renderer.LightColor = lightColor;
             renderer.AmbientColor = Vec(settings.AmbientLight);

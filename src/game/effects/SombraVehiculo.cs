@@ -96,37 +96,80 @@ public class SombraVehiculo : Component
         return false;
     }
 
-    // An ellipse of tamano, dark in the middle and fading to nothing at the rim.
-    private Mesh Disco(int segmentos)
+    /// <summary>Wheel centres in the vehicle's frame; each gets a darker patch where its tyre meets the ground.</summary>
+    public Vector3[] ruedas = System.Array.Empty<Vector3>();
+    public float radio_rueda = 0.4f;
+
+    private Mesh Disco(int segmentos) => MallaSombra(tamano, ruedas, radio_rueda, segmentos);
+
+    // Alpha of each ring from the centre out: a slow fall-off reads as a soft shadow, not a painted disc.
+    private static readonly (float radio, float alfa)[] Anillos = { (0.35f, 0.95f), (0.6f, 0.75f), (0.8f, 0.38f), (1f, 0f) };
+
+    /// <summary>
+    /// A soft shadow of <paramref name="tamano"/> (length along z, width along x): dark in the middle, fading to nothing
+    /// at the rim, with a small dark patch under each wheel (x, z of <paramref name="ruedas"/>) where it touches down.
+    /// </summary>
+    public static Mesh MallaSombra(Vector2 tamano, Vector3[] ruedas, float radio_rueda, int segmentos = 24)
     {
-        var vertices = new Vector3[1 + 2 * segmentos];
-        var colores = new Color[vertices.Length];
-        var normales = new Vector3[vertices.Length];
-        var uv = new Vector2[vertices.Length];
-        var triangulos = new int[3 * segmentos + 6 * segmentos];
+        int anillos = Anillos.Length;
+        int por_disco = 1 + anillos * segmentos;
+        int manchas = ruedas?.Length ?? 0;
+        const int lados_mancha = 12;
+        int vertices_total = por_disco + manchas * (1 + 2 * lados_mancha);
+        var vertices = new Vector3[vertices_total];
+        var colores = new Color[vertices_total];
+        var normales = new Vector3[vertices_total];
+        var uv = new Vector2[vertices_total];
+        var triangulos = new System.Collections.Generic.List<int>(segmentos * (3 + 6 * anillos) + manchas * lados_mancha * 9);
         float ax = tamano.Y * 0.5f, az = tamano.X * 0.5f;
         vertices[0] = Vector3.Zero;
         colores[0] = Color.White;
-        for (int i = 0; i < segmentos; i++)
-        {
-            float a = i * System.MathF.Tau / segmentos;
-            var dir = new Vector3(System.MathF.Cos(a) * ax, 0f, System.MathF.Sin(a) * az);
-            vertices[1 + i] = dir * 0.7f;
-            colores[1 + i] = new Color(1f, 1f, 1f, 0.9f);
-            vertices[1 + segmentos + i] = dir;
-            colores[1 + segmentos + i] = new Color(1f, 1f, 1f, 0f);
-        }
-        int t = 0;
+        for (int k = 0; k < anillos; k++)
+            for (int i = 0; i < segmentos; i++)
+            {
+                float a = i * System.MathF.Tau / segmentos;
+                vertices[1 + k * segmentos + i] = new Vector3(System.MathF.Cos(a) * ax, 0f, System.MathF.Sin(a) * az) * Anillos[k].radio;
+                colores[1 + k * segmentos + i] = new Color(1f, 1f, 1f, Anillos[k].alfa);
+            }
         for (int i = 0; i < segmentos; i++)
         {
             int j = (i + 1) % segmentos;
-            triangulos[t++] = 0; triangulos[t++] = 1 + j; triangulos[t++] = 1 + i;
-            triangulos[t++] = 1 + i; triangulos[t++] = 1 + j; triangulos[t++] = 1 + segmentos + i;
-            triangulos[t++] = 1 + j; triangulos[t++] = 1 + segmentos + j; triangulos[t++] = 1 + segmentos + i;
+            triangulos.Add(0); triangulos.Add(1 + j); triangulos.Add(1 + i);
+            for (int k = 0; k + 1 < anillos; k++)
+            {
+                int a0 = 1 + k * segmentos, a1 = 1 + (k + 1) * segmentos;
+                triangulos.Add(a0 + i); triangulos.Add(a0 + j); triangulos.Add(a1 + i);
+                triangulos.Add(a0 + j); triangulos.Add(a1 + j); triangulos.Add(a1 + i);
+            }
+        }
+        // The contact patches: a little above the disc so they draw over it, dark in the middle, soft at the edge.
+        int v = por_disco;
+        for (int m = 0; m < manchas; m++)
+        {
+            var centro = new Vector3(ruedas[m].X, 0.005f, ruedas[m].Z);
+            float largo = radio_rueda * 0.9f, ancho = System.MathF.Max(0.18f, radio_rueda * 0.55f);
+            int c0 = v;
+            vertices[v] = centro; colores[v++] = Color.White;
+            for (int anillo = 0; anillo < 2; anillo++)
+                for (int i = 0; i < lados_mancha; i++)
+                {
+                    float a = i * System.MathF.Tau / lados_mancha;
+                    float r = anillo == 0 ? 0.55f : 1f;
+                    vertices[v] = centro + new Vector3(System.MathF.Cos(a) * ancho * r, 0f, System.MathF.Sin(a) * largo * r);
+                    colores[v++] = new Color(1f, 1f, 1f, anillo == 0 ? 0.8f : 0f);
+                }
+            for (int i = 0; i < lados_mancha; i++)
+            {
+                int j = (i + 1) % lados_mancha;
+                int d0 = c0 + 1, d1 = c0 + 1 + lados_mancha;
+                triangulos.Add(c0); triangulos.Add(d0 + j); triangulos.Add(d0 + i);
+                triangulos.Add(d0 + i); triangulos.Add(d0 + j); triangulos.Add(d1 + i);
+                triangulos.Add(d0 + j); triangulos.Add(d1 + j); triangulos.Add(d1 + i);
+            }
         }
         for (int i = 0; i < normales.Length; i++) normales[i] = Vector3.UnitY;
         var malla = new Mesh("SombraVehiculo");
-        malla.SetData(vertices, triangulos, normales, uv, colores);
+        malla.SetData(vertices, triangulos.ToArray(), normales, uv, colores);
         return malla;
     }
 }

@@ -19,7 +19,8 @@ public class IndicadoresCheckpoints : Component
     protected override void Awake()
     {
         var rect = fondo_guitext_indicador_distancia?.GetComponent<RectTransform>();
-        if (rect != null) y_banda_indicador = rect.LocalPosition.Y;
+        // Centred on its canvas: the anchored position is its place in the markers' centred frame.
+        if (rect != null) y_banda_indicador = rect.AnchoredPosition.Y;
     }
 
     public Label GetGUITextIndicador() => guitext_indicador;

@@ -90,11 +90,15 @@ public class HudEscritorioTests
         var fondo = ind.GetFondoGUITextIndicadorDistancia().GetComponent<RectTransform>()!;
         var lienzo = ind.GetCanvas().GetComponent<RectTransform>()!.Rect;
         var renderers = puerta.GetComponentsInChildren<MeshRenderer>();
-        int apartado = 0;
-        foreach (float distancia in new[] { 25f, 40f, 60f, 90f, 140f, 220f })
+        // The band runs across the upper part of the screen.
+        Assert.True(ind.y_banda_indicador > 50f, $"band at {ind.y_banda_indicador}");
+        int apartado = 0, en_banda = 0;
+        // Gates on the flat, down in a dip and up on a rise, near and far.
+        foreach (float altura in new[] { 0f, -4f, 4f })
+        foreach (float distancia in new[] { 16f, 25f, 40f, 60f, 90f, 160f, 240f })
         {
             var adelante = Vector3.Normalize(coche.Forward with { Y = 0f });
-            puerta.Transform.Position = new Vector3(coche.Position.X, 0f, coche.Position.Z) + adelante * distancia;
+            puerta.Transform.Position = new Vector3(coche.Position.X, altura, coche.Position.Z) + adelante * distancia;
             puerta.Transform.Rotation = coche.Rotation;
             motor.RunFrames(3);
             Assert.True(fondo.GameObject.ActiveSelf, $"badge at {distancia} m");
@@ -104,8 +108,10 @@ public class HudEscritorioTests
             bool solapa = centro.X + medio.X > min.X && centro.X - medio.X < max.X && centro.Y + medio.Y > min.Y && centro.Y - medio.Y < max.Y;
             Assert.False(solapa, $"at {distancia} m the badge {centro}±{medio} covers the gate {min}..{max}");
             if (MathF.Abs(centro.Y - ind.y_banda_indicador) > 1f) apartado++;
+            else en_banda++;
         }
         // Some distances put the gate's banner right on the badge's band: the badge had to move.
         Assert.True(apartado > 0);
+        Assert.True(en_banda > 0);
     }
 }

@@ -140,6 +140,11 @@ public static class FondoMenus
         var rueda = Malla("Rueda", () => ProceduralMesh.Wheel(0.46f, 0.34f, new Color(0.1f, 0.1f, 0.1f), new Color(0.7f, 0.7f, 0.72f)));
         var material_rueda = Material("Ruedas", flat: true);
         float media_via = opciones.Width * 0.5f - 0.05f, eje = opciones.Length * 0.31f;
+        var ruedas = new[] { new Vector3(-media_via, 0f, eje), new Vector3(media_via, 0f, eje), new Vector3(-media_via, 0f, -eje), new Vector3(media_via, 0f, -eje) };
+        var sombra = MeshRenderer.Create("SombraCoche",
+            Malla("SombraCoche", () => SombraVehiculo.MallaSombra(new Vector2(opciones.Length * 1.3f, opciones.Width * 1.8f), ruedas, 0.46f)),
+            new Material("SombraCoche") { Color = new Color(0f, 0f, 0f, 0.85f), Unlit = true, Transparent = true }, coche.Transform);
+        sombra.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         foreach (var (x, z) in new[] { (-media_via, eje), (media_via, eje), (-media_via, -eje), (media_via, -eje) })
         {
             var r = MeshRenderer.Create("Rueda", rueda, material_rueda, coche.Transform);

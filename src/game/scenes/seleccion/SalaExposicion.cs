@@ -93,11 +93,12 @@ public static class SalaExposicion
         giratoria.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         giratoria.Transform.LocalRotation = MathUtil.Euler(0f, 35f, 0f);
         giratoria.AddComponent<GiroContinuo>().grados_por_segundo = -9f;
-        var sombra = new Material("Sombra") { Color = new Color(0f, 0f, 0f, 0.55f), FlatShading = false };
-        var sombra_0 = MeshRenderer.Create("Sombra_0", ProceduralMesh.Cylinder(2.9f, 0.01f, 32, new Color(0.04f, 0.04f, 0.05f)), sombra, giratoria.Transform);
+        // Soft shadows, dark under the car and fading out: a hard disc made the car look pasted on.
+        var sombra = new Material("Sombra") { Color = new Color(0f, 0f, 0f, 0.7f), FlatShading = false, Unlit = true };
+        var sombra_0 = MeshRenderer.Create("Sombra_0", SombraVehiculo.MallaSombra(new Vector2(6.2f, 5.8f), System.Array.Empty<Vector3>(), 0f, 32), sombra, giratoria.Transform);
         sombra_0.Transform.LocalScale = new Vector3(0.75f, 1f, 1f);
         sombra_0.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        var sombra_1 = MeshRenderer.Create("Sombra_1", ProceduralMesh.Cylinder(4.4f, 0.01f, 32, new Color(0.04f, 0.04f, 0.05f)), sombra, giratoria.Transform);
+        var sombra_1 = MeshRenderer.Create("Sombra_1", SombraVehiculo.MallaSombra(new Vector2(9.6f, 8.8f), System.Array.Empty<Vector3>(), 0f, 32), sombra, giratoria.Transform);
         sombra_1.Transform.LocalScale = new Vector3(0.65f, 1f, 1f);
         sombra_1.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
 
