@@ -180,7 +180,8 @@ public static class PiezasEscenaCarrera
         efectos.script_control_sonidos_player = sonidos;
 
         Punto(t, "ObjetivoCamaraPlayer", ObjetivoCamara(t, d.carroceria));
-        Punto(t, "ObjetivoCamaraPlayerInterior", d.ojos_conductor);
+        // The eye looks a little down, over the wheel and the dials to the road.
+        Punto(t, "ObjetivoCamaraPlayerInterior", d.ojos_conductor).Transform.LocalRotation = MathUtil.Euler(11f, 0f, 0f);
         var mallas = coche.AddComponent<GestionadorMeshCoche>();
         mallas.interior_coche = d.interior;
         mallas.carroceria_vehiculo = d.carroceria;
@@ -189,37 +190,70 @@ public static class PiezasEscenaCarrera
     }
 
     /// <summary>
-    /// A plain cabin for the interior view: dashboard, pillars, roof frame and bonnet edge, around the steering wheel
-    /// at <paramref name="volante"/> (in the model's frame). Hidden until the interior view shows it.
+    /// The cabin for the interior view, around the steering wheel at <paramref name="volante"/> (in the model's frame):
+    /// a dashboard with a gauge binnacle and two dials, the windscreen frame with slanted pillars, a light headliner,
+    /// door sills at the belt line, the seats and, on a car with a bonnet, the bonnet ahead. Hidden until the interior
+    /// view shows it.
     /// </summary>
-    public static GameObject CrearInterior(Transform modelo, CarBodyOptions c, Vector3 volante)
+    public static GameObject CrearInterior(Transform modelo, CarBodyOptions c, Vector3 volante, bool cabina_avanzada = false)
     {
         var interior = new GameObject("Interior", modelo);
         var oscuro = new Material("Interior") { FlatShading = true };
         var pintura = new Material("InteriorPintura") { FlatShading = true };
+        var esferas = new Material("InteriorEsferas") { Unlit = true };
         float cintura = c.GroundClearance + c.BodyHeight;
         float techo = cintura + c.CabinHeight;
-        float z_parabrisas = volante.Z + 0.45f;
-        float z_techo = volante.Z - 0.05f;
+        float z_parabrisas = volante.Z + (cabina_avanzada ? 0.55f : 0.65f);
+        float z_techo = volante.Z + (cabina_avanzada ? 0.35f : 0.05f);
         float z_trasera = volante.Z - 1.1f;
-        Caja(interior.Transform, "Salpicadero", oscuro, new Vector3(0f, cintura - 0.05f, z_parabrisas - 0.05f), new Vector3(c.Width * 0.9f, 0.22f, 0.5f), new Color(0.12f, 0.12f, 0.13f));
-        Caja(interior.Transform, "Capo", pintura, new Vector3(0f, cintura - 0.1f, z_parabrisas + 0.9f), new Vector3(c.Width * 0.92f, 0.12f, 1.6f), c.Paint);
+        var gris_oscuro = new Color(0.13f, 0.13f, 0.14f);
+        var t = interior.Transform;
+
+        // Dashboard: a deep top under the windscreen and a face towards the driver.
+        Caja(t, "Salpicadero", oscuro, new Vector3(0f, cintura + 0.02f, (volante.Z + z_parabrisas) * 0.5f + 0.08f), new Vector3(c.Width * 0.92f, 0.22f, z_parabrisas - volante.Z), gris_oscuro);
+        Caja(t, "FrenteSalpicadero", oscuro, new Vector3(0f, cintura - 0.18f, volante.Z + 0.2f), new Vector3(c.Width * 0.9f, 0.3f, 0.12f), new Color(0.18f, 0.18f, 0.19f));
+        // Gauges behind the wheel under a hood: a speedometer and a rev counter with their needles.
+        Caja(t, "Visera", oscuro, new Vector3(volante.X, cintura + 0.2f, volante.Z + 0.3f), new Vector3(0.5f, 0.06f, 0.22f), gris_oscuro);
+        for (int i = 0; i < 2; i++)
+        {
+            float x = volante.X + (i == 0 ? -0.1f : 0.1f);
+            var esfera = MeshRenderer.Create("Esfera_" + i, ProceduralMesh.Cylinder(0.075f, 0.02f, 16, new Color(0.92f, 0.92f, 0.86f)), esferas, t);
+            esfera.Transform.LocalPosition = new Vector3(x, cintura + 0.1f, volante.Z + 0.28f);
+            esfera.Transform.LocalRotation = MathUtil.Euler(-80f, 0f, 0f);
+            var aguja = MeshRenderer.Create("Aguja_" + i, ProceduralMesh.Box(new Vector3(0.012f, 0.06f, 0.01f), new Color(0.9f, 0.2f, 0.1f)), esferas, esfera.Transform);
+            aguja.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
+            aguja.Transform.LocalRotation = MathUtil.Euler(90f, 0f, i == 0 ? 40f : -25f);
+        }
+        // Centre console with a small screen.
+        Caja(t, "Consola", oscuro, new Vector3(0f, cintura - 0.1f, volante.Z + 0.25f), new Vector3(0.3f, 0.3f, 0.2f), new Color(0.16f, 0.16f, 0.17f));
+        Caja(t, "Pantalla", esferas, new Vector3(0f, cintura - 0.02f, volante.Z + 0.14f), new Vector3(0.2f, 0.1f, 0.01f), new Color(0.2f, 0.4f, 0.5f));
+        if (!cabina_avanzada)
+            Caja(t, "Capo", pintura, new Vector3(0f, cintura - 0.05f, z_parabrisas + 0.95f), new Vector3(c.Width * 0.92f, 0.12f, 1.7f), c.Paint);
+
         for (int lado = -1; lado <= 1; lado += 2)
         {
-            Caja(interior.Transform, "Pilar", pintura, new Vector3(lado * c.Width * 0.44f, (cintura + techo) * 0.5f, z_parabrisas), new Vector3(0.08f, techo - cintura, 0.1f), c.Paint);
-            Caja(interior.Transform, "Puerta", oscuro, new Vector3(lado * c.Width * 0.46f, cintura - 0.2f, (z_parabrisas + z_trasera) * 0.5f), new Vector3(0.06f, 0.5f, z_parabrisas - z_trasera), new Color(0.2f, 0.2f, 0.22f));
-            Caja(interior.Transform, "Asiento", oscuro, new Vector3(lado * c.Width * 0.22f, cintura - 0.25f, volante.Z - 0.7f), new Vector3(0.5f, 0.8f, 0.15f), new Color(0.16f, 0.14f, 0.13f));
+            // A-pillars lean back from the dashboard's front corner to the roof.
+            float alto = techo - cintura, fondo = z_parabrisas - z_techo;
+            var pilar = Caja(t, "Pilar", pintura, new Vector3(lado * c.Width * 0.45f, (cintura + techo) * 0.5f, (z_parabrisas + z_techo) * 0.5f),
+                new Vector3(0.09f, System.MathF.Sqrt(alto * alto + fondo * fondo), 0.11f), c.Paint);
+            pilar.Transform.LocalRotation = MathUtil.Euler(System.MathF.Atan2(fondo, alto) * MathUtil.Rad2Deg, 0f, 0f);
+            Caja(t, "Puerta", oscuro, new Vector3(lado * c.Width * 0.46f, cintura - 0.25f, (z_parabrisas + z_trasera) * 0.5f), new Vector3(0.06f, 0.5f, z_parabrisas - z_trasera), new Color(0.22f, 0.22f, 0.24f));
+            Caja(t, "Alfeizar", pintura, new Vector3(lado * c.Width * 0.45f, cintura + 0.01f, (z_parabrisas + z_trasera) * 0.5f), new Vector3(0.1f, 0.05f, z_parabrisas - z_trasera), c.Paint);
+            Caja(t, "Asiento", oscuro, new Vector3(lado * c.Width * 0.22f, cintura - 0.15f, volante.Z - 0.75f), new Vector3(0.5f, 0.8f, 0.15f), new Color(0.2f, 0.17f, 0.15f));
+            Caja(t, "PilarTrasero", pintura, new Vector3(lado * c.Width * 0.45f, (cintura + techo) * 0.5f, z_trasera + 0.05f), new Vector3(0.1f, techo - cintura, 0.12f), c.Paint);
         }
-        // The roof ends above the driver's forehead; the windscreen's top rail joins it to the pillars.
-        Caja(interior.Transform, "Techo", oscuro, new Vector3(0f, techo, (z_techo + z_trasera) * 0.5f), new Vector3(c.Width * 0.9f, 0.06f, z_techo - z_trasera), new Color(0.55f, 0.54f, 0.5f));
-        Caja(interior.Transform, "Travesano", pintura, new Vector3(0f, techo - 0.02f, (z_techo + z_parabrisas) * 0.5f), new Vector3(c.Width * 0.9f, 0.08f, z_parabrisas - z_techo), c.Paint);
+        // The headliner runs from the windscreen's top rail back over the driver.
+        Caja(t, "Techo", oscuro, new Vector3(0f, techo, (z_techo + z_trasera) * 0.5f), new Vector3(c.Width * 0.92f, 0.05f, z_techo - z_trasera), new Color(0.72f, 0.7f, 0.64f));
+        Caja(t, "Travesano", pintura, new Vector3(0f, techo - 0.03f, z_techo), new Vector3(c.Width * 0.92f, 0.07f, 0.1f), c.Paint);
+        Caja(t, "Retrovisor", oscuro, new Vector3(0f, techo - 0.1f, z_techo - 0.05f), new Vector3(0.24f, 0.07f, 0.03f), gris_oscuro);
         return interior;
     }
 
-    static void Caja(Transform padre, string nombre, Material material, Vector3 posicion, Vector3 tamano, Color color)
+    static GameObject Caja(Transform padre, string nombre, Material material, Vector3 posicion, Vector3 tamano, Color color)
     {
         var caja = MeshRenderer.Create(nombre, ProceduralMesh.Box(tamano, color), material, padre);
         caja.Transform.LocalPosition = posicion;
+        return caja;
     }
 
     /// <summary>
@@ -401,15 +435,22 @@ public static class PiezasEscenaCarrera
     /// sits in the lower part of the screen, short or long, with the way ahead above it, and the side and front views
     /// still keep a truck's cab in the picture.
     /// </summary>
+    // Above the tail, where the table's views look; a long body's point moves forward a little, so that from the
+    // front three-quarter views the nose does not pass under the camera and out of the frame.
     static Vector3 ObjetivoCamara(Transform coche, GameObject carroceria)
     {
         var malla = carroceria?.GetComponent<MeshRenderer>();
         if (malla == null) return new Vector3(0f, 1.1f, 0f);
         var caja = malla.WorldBounds;
-        float cola = coche.InverseTransformPoint(caja.Min).Z;
-        float techo = coche.InverseTransformPoint(caja.Max).Y;
-        return new Vector3(0f, techo + 1f, cola);
+        var min = coche.InverseTransformPoint(caja.Min);
+        var max = coche.InverseTransformPoint(caja.Max);
+        float cola = System.MathF.Min(min.Z, max.Z), frente = System.MathF.Max(min.Z, max.Z);
+        float techo = System.MathF.Max(min.Y, max.Y);
+        return new Vector3(0f, techo + 1f, cola + AdelantoObjetivoCamara(frente - cola));
     }
+
+    /// <summary>How far ahead of the tail the chase target sits for a body of this length (m): none for a car.</summary>
+    public static float AdelantoObjetivoCamara(float largo) => System.Math.Clamp(largo - 7f, 0f, 0.8f);
 
     static GameObject Punto(Transform padre, string nombre, Vector3 posicion)
     {

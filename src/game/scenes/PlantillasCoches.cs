@@ -242,7 +242,8 @@ public static class PlantillasCoches
     {
         var c = a.Carroceria;
         bool camion = a.Tipo == TipoVehiculo.camion;
-        var ojos = volante.Transform.LocalPosition + new Vector3(0f, camion ? 0.55f : 0.42f, camion ? -0.5f : -0.55f);
+        // At seat height, close enough behind the wheel that its rim and the dials show under the windscreen.
+        var ojos = volante.Transform.LocalPosition + new Vector3(0f, camion ? 0.55f : 0.5f, camion ? -0.65f : -0.7f);
         return new PiezasEscenaCarrera.DisposicionEfectos
         {
             // Effects take wheels front-left, front-right, rear-left, rear-right.
@@ -253,7 +254,7 @@ public static class PlantillasCoches
             ojos_conductor = ojos,
             sombra = new Vector2(c.Length * 1.15f, c.Width * 1.4f),
             sonido = a.Sonido,
-            interior = PiezasEscenaCarrera.CrearInterior(modelo.Transform, c, volante.Transform.LocalPosition),
+            interior = PiezasEscenaCarrera.CrearInterior(modelo.Transform, c, volante.Transform.LocalPosition, camion),
             carroceria = carroceria,
         };
     }

@@ -162,3 +162,45 @@ public class CamarasTests
         Assert.True(camino.Y > arriba + 0.03f, $"the way ahead at {camino.Y}, the car's top at {arriba}");
     }
 }
+
+public class EncuadreVistasTests
+{
+    // Cars fit whole in every view; a truck's cab reaches below the frame from close, but never out at the sides.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(7, true)]
+    [InlineData(14, false)]
+    [InlineData(15, false)]
+    public void Every_chase_view_frames_the_whole_body(int coche, bool entero)
+    {
+        var motor = Engine.CreateHeadless(new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        VariablesGlobalesCoches.coche_seleccionado = coche;
+        motor.LoadScene(PistaPruebas.Escena);
+        motor.RunSeconds(4f);
+        var cambio = GameObject.Find("GameLogic")!.GetComponent<CambioCamara>()!;
+        var camara = GameObject.Find("CamaraExterior")!.GetComponent<Camera>()!;
+        var carroceria = PistaPruebas.Coche.GetComponent<GestionadorMeshCoche>()!.carroceria_vehiculo.GetComponent<MeshRenderer>()!;
+        for (int vista = 0; vista < 7; vista++)
+        {
+            motor.RunSeconds(6f);
+            var caja = carroceria.WorldBounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var esquina = new Vector3((i & 1) == 0 ? caja.Min.X : caja.Max.X, (i & 2) == 0 ? caja.Min.Y : caja.Max.Y, (i & 4) == 0 ? caja.Min.Z : caja.Max.Z);
+                var v = camara.WorldToViewportPoint(esquina, 16f / 9f);
+                Assert.True(v.Z > 0f && v.X > 0f && v.X < 1f && v.Y < 1f && (v.Y > 0f || !entero), $"view {vista}: corner {i} at {v}");
+            }
+            cambio.BotonCambioCamara();
+        }
+    }
+
+    [Theory]
+    [InlineData(5.3f, 0f)]
+    [InlineData(7.0f, 0f)]
+    [InlineData(7.8f, 0.8f)]
+    [InlineData(12f, 0.8f)]
+    public void The_chase_target_moves_forward_only_for_long_bodies(float largo, float adelanto) =>
+        Assert.Equal(adelanto, PiezasEscenaCarrera.AdelantoObjetivoCamara(largo), 3);
+}
