@@ -71,6 +71,7 @@ internal static class Shaders
         uniform int uHasTexture;
         uniform int uFlat;
         uniform int uUnlit;
+        uniform int uPaintMask;
         uniform vec3 uToLight;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
@@ -99,6 +100,9 @@ internal static class Shaders
         void main()
         {
             vec4 albedo = uColor * fragColor;
+            // A paint mask: vertices of alpha under 0.75 are paint, which "_Color" replaces; the rest keep their colour.
+            if (uPaintMask != 0)
+                albedo = vec4(fragColor.rgb * (fragColor.a < 0.75 ? uColor.rgb : vec3(1.0)), uColor.a);
             if (uHasTexture != 0)
                 albedo *= texture(texture0, fragTexCoord * uTexTransform.zw + uTexTransform.xy);
 

@@ -242,7 +242,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         // Scenery shares materials: send the material's values only when they differ from the last draw's.
         var texture = material.MainTexture;
         var state = new MaterialState(material.Color, Math.Clamp(material.DirtAmount, 0f, 1f), material.FlatShading, material.Unlit,
-            texture, material.MainTextureOffset, material.MainTextureScale);
+            texture, material.MainTextureOffset, material.MainTextureScale, material.PaintMask);
         ref var last = ref instanced ? ref _lastInstanced : ref _last;
         ref bool hasLast = ref instanced ? ref _hasLastInstanced : ref _hasLast;
         if (!hasLast || !state.Equals(last))
@@ -253,6 +253,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             SetFloat(shader, u.Dirt, state.Dirt);
             SetInt(shader, u.Flat, state.Flat ? 1 : 0);
             SetInt(shader, u.Unlit, state.Unlit ? 1 : 0);
+            SetInt(shader, u.PaintMask, state.PaintMask ? 1 : 0);
             SetInt(shader, u.HasTexture, texture != null ? 1 : 0);
             if (texture != null) SetVec4(shader, u.TexTransform, new Vector4(state.Offset.X, state.Offset.Y, state.Scale.X, state.Scale.Y));
         }
@@ -363,7 +364,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec3);
     private static void SetVec4(Shader s, int loc, Vector4 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec4);
 
-    private readonly record struct MaterialState(PColor Color, float Dirt, bool Flat, bool Unlit, Platform.Texture2D? Texture, Vector2 Offset, Vector2 Scale);
+    private readonly record struct MaterialState(PColor Color, float Dirt, bool Flat, bool Unlit, Platform.Texture2D? Texture, Vector2 Offset, Vector2 Scale, bool PaintMask);
 
     /// <summary>This frame's visible renderers of one mesh and material: their model matrices in raylib's layout.</summary>
     private sealed class Batch
@@ -427,7 +428,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
     private sealed class Lit
     {
-        public readonly int Color, Dirt, TexTransform, HasTexture, Flat, Unlit, ToLight, LightColor, Ambient, CameraPosition, FogMode, FogColor, FogParams;
+        public readonly int Color, Dirt, TexTransform, HasTexture, Flat, Unlit, PaintMask, ToLight, LightColor, Ambient, CameraPosition, FogMode, FogColor, FogParams;
 
         public Lit(Shader s)
         {
@@ -437,6 +438,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             HasTexture = Raylib.GetShaderLocation(s, "uHasTexture");
             Flat = Raylib.GetShaderLocation(s, "uFlat");
             Unlit = Raylib.GetShaderLocation(s, "uUnlit");
+            PaintMask = Raylib.GetShaderLocation(s, "uPaintMask");
             ToLight = Raylib.GetShaderLocation(s, "uToLight");
             LightColor = Raylib.GetShaderLocation(s, "uLightColor");
             Ambient = Raylib.GetShaderLocation(s, "uAmbient");

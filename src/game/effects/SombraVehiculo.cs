@@ -97,10 +97,10 @@ public class SombraVehiculo : Component
     }
 
     /// <summary>Wheel centres in the vehicle's frame; each gets a darker patch where its tyre meets the ground.</summary>
-    public Vector3[] ruedas = System.Array.Empty<Vector3>();
+    public Vector3[] puntos_ruedas = System.Array.Empty<Vector3>();
     public float radio_rueda = 0.4f;
 
-    private Mesh Disco(int segmentos) => MallaSombra(tamano, ruedas, radio_rueda, segmentos);
+    private Mesh Disco(int segmentos) => MallaSombra(tamano, puntos_ruedas, radio_rueda, segmentos);
 
     // Alpha of each ring from the centre out: a slow fall-off reads as a soft shadow, not a painted disc.
     private static readonly (float radio, float alfa)[] Anillos = { (0.35f, 0.95f), (0.6f, 0.75f), (0.8f, 0.38f), (1f, 0f) };

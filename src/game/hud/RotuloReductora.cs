@@ -11,6 +11,7 @@ public class RotuloReductora : Component
     protected override void LateUpdate()
     {
         if (imagen == null || rotulo == null) return;
-        rotulo.Text = imagen.Sprite == SuperposicionControles.SpriteReductoraActivada ? "4L" : "4H";
+        string texto = imagen.Sprite == SuperposicionControles.SpriteReductoraActivada ? "4L" : "4H";
+        if (!ReferenceEquals(rotulo.Text, texto)) rotulo.Text = texto;
     }
 }

@@ -21,8 +21,9 @@ public static class ModelosCoches
     public static GameObject Exposicion(AjusteCoche a, Transform padre)
     {
         var raiz = new GameObject("ModeloCoche_" + a.Indice, padre);
-        var pintura = new Material("Pintura expuesta " + a.Indice) { FlatShading = true };
-        MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria), pintura, raiz.Transform);
+        // The paint panel sets this material's colour: the body marks its paint so the colour replaces it.
+        var pintura = new Material("Pintura expuesta " + a.Indice) { FlatShading = true, PaintMask = true, Color = a.Carroceria.Paint };
+        MeshRenderer.Create("Carroceria", ProceduralMesh.CarBody(a.Carroceria with { PaintMask = true }), pintura, raiz.Transform);
         Detalles(raiz.Transform, a);
         var material_rueda = new Material("Ruedas expuestas " + a.Indice) { FlatShading = true };
         for (int i = 0; i < 4; i++)

@@ -167,7 +167,7 @@ public static class PiezasEscenaCarrera
         var sombra = new GameObject("Sombra", t);
         var blob = sombra.AddComponent<SombraVehiculo>();
         blob.tamano = d.sombra;
-        blob.ruedas = d.ruedas;
+        blob.puntos_ruedas = d.ruedas;
         blob.radio_rueda = d.radio_rueda;
         efectos.sombra = sombra;
 

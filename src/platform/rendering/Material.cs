@@ -52,6 +52,12 @@ public sealed class Material
     public bool Unlit;
 
     /// <summary>
+    /// The mesh marks its paint with vertex alpha below 0.75 (white, shaded): "_Color" gives those vertices their colour
+    /// and leaves the others (glass, trim, lamps) as they are, so a chosen paint comes out as chosen.
+    /// </summary>
+    public bool PaintMask;
+
+    /// <summary>
     /// Blended over what is behind it, after the opaque surfaces, far to near, without writing depth (blob shadows,
     /// decals, glass). A "_Color" alpha below 1 makes a material transparent too.
     /// </summary>

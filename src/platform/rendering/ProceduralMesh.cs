@@ -38,6 +38,12 @@ public sealed record CarBodyOptions
 
     /// <summary>Paint goes in the vertex colours, so one material tints the whole body with "_Color".</summary>
     public Color Paint { get; init; } = new(0.78f, 0.16f, 0.1f);
+
+    /// <summary>
+    /// Paint left white with vertex alpha 0.5, for a material with <see cref="Material.PaintMask"/> whose "_Color" is
+    /// the paint: choosing a colour then replaces the paint instead of mixing with it.
+    /// </summary>
+    public bool PaintMask { get; init; }
     public Color Glass { get; init; } = new(0.12f, 0.16f, 0.2f);
     public Color Trim { get; init; } = new(0.13f, 0.13f, 0.14f);
 }
@@ -212,7 +218,7 @@ public static class ProceduralMesh
         var b = new MeshBuilder();
         float hl = o.Length * 0.5f, hw = o.Width * 0.5f;
         float y0 = o.GroundClearance, y1 = y0 + o.BodyHeight, y2 = y1 + o.CabinHeight;
-        var paint = o.Paint;
+        var paint = o.PaintMask ? new Color(1f, 1f, 1f, 0.5f) : o.Paint;
         var lamp = new Color(1f, 0.95f, 0.75f);
         var tail = new Color(0.75f, 0.08f, 0.06f);
 

@@ -55,5 +55,5 @@ public static class TextosEscritorio
     public static string Texto(string[] entrada) => entrada[EnIngles() ? 1 : 0];
 
     // The text table keeps its language index to itself; its current strings tell which language is on.
-    private static bool EnIngles() => TextoJuego.boton_atras == "Back";
+    public static bool EnIngles() => TextoJuego.boton_atras == "Back";
 }

@@ -47,6 +47,12 @@ public static class SalaExposicion
         logica.script_modificador_angulo_camara = CamaraExposicion();
 
         PanelPrincipal(principal.Transform, logica, textos);
+        var presentacion = escena.AddComponent<PresentacionCocheExpuesto>();
+        presentacion.logica = logica;
+        presentacion.giratoria = GameObject.Find("Giratoria")!.Transform;
+        presentacion.camara = GameObject.Find("Main Camera")!.Transform;
+        presentacion.texto_nombre = ConstructorUI.Texto("TextoNombreCoche", principal.Transform, Anchor.Top, new Vector2(0f, -30f), new Vector2(900f, 80f),
+            "", 58f, negrita: true);
         PanelMejoras(mejoras.Transform, logica, textos);
         PanelModificaciones(modificaciones.Transform, logica, textos);
         PanelCabrestante(cabrestante.Transform, logica, textos);
