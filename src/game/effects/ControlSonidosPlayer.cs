@@ -135,7 +135,7 @@ public class ControlSonidosPlayer : Component
 
     private IEnumerator Esperar()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         ActivarAudioMotor(1);
     }
 

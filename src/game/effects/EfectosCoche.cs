@@ -221,7 +221,7 @@ public class EfectosCoche : Component
         var emisor = particulas_fango[indice_rueda];
         if (emisor == null || emisor.ActiveSelf) yield break;
         emisor.SetActive(true);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         emisor.SetActive(false);
     }
 

@@ -92,7 +92,7 @@ public class CambioCamara : Component
 
     private IEnumerator Esperar()
     {
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Of(0.3f);
         AudioListener.Volume = 1f;
         silenciado = false;
     }

@@ -175,7 +175,7 @@ public class GUICarrera : Component
 
     private IEnumerator DisminuirAlpha(float t)
     {
-        yield return new WaitForSeconds(t);
+        yield return WaitForSeconds.Of(t);
         disminuir_alpha = true;
         espera_mensaje = null;
     }

@@ -67,13 +67,13 @@ public class Colisionador : Component
         // Forward straight up, the up axis leaning towards the contact normal.
         chispas.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitY, normal);
         chispas.SetActive(true);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         chispas.SetActive(false);
     }
 
     public IEnumerator Esperar(float segundos)
     {
-        yield return new WaitForSeconds(segundos);
+        yield return WaitForSeconds.Of(segundos);
         impactando = false;
     }
 

@@ -136,7 +136,7 @@ public class GameLogic : Component
 
     public IEnumerator DesacoplarControlVehiculo(bool des)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (des)
         {
             if (fallo_critico) script_informacion_gui_carrera?.MostrarNuevoMensaje("CRITIC FAILURE", 2f);

@@ -45,7 +45,7 @@ public class GestionadorPanelInformacionDesafios : Component
 
     private IEnumerator MostrarPanel()
     {
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         // A race left in these five seconds is on its way out; a panel now would stop time and hold it there.
         var logica = GameObject.FindObjectOfType<GameLogic>();
         if (logica != null && logica.GetFinalCarrera()) yield break;

@@ -39,7 +39,7 @@ public class GestionarSalida : Component
 
     private IEnumerator AbrirSalida()
     {
-        yield return new WaitForSeconds(espera_salida);
+        yield return WaitForSeconds.Of(espera_salida);
         salida_permitida = true;
     }
 }

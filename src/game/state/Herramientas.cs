@@ -58,7 +58,7 @@ public static class Herramientas
     {
         if (cargando_escena) yield break;
         cargando_escena = true;
-        yield return new WaitForSeconds(retardo);
+        yield return WaitForSeconds.Of(retardo);
         SceneManager.LoadScene(escena);
         cargando_escena = false;
     }

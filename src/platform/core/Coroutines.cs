@@ -7,8 +7,21 @@ namespace Barrizal.Platform;
 /// <summary>Yield this from a timed sequence to wait a number of game seconds (stands still while the time scale is 0).</summary>
 public sealed class WaitForSeconds
 {
+    private static readonly Dictionary<float, WaitForSeconds> Shared = new();
+
     public WaitForSeconds(float seconds) => Seconds = seconds;
     public float Seconds { get; }
+
+    /// <summary>One shared wait per length: sequences that run during play yield it instead of a new one each time.</summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        if (!Shared.TryGetValue(seconds, out var wait))
+        {
+            wait = new WaitForSeconds(seconds);
+            Shared.Add(seconds, wait);
+        }
+        return wait;
+    }
 }
 
 /// <summary>Yield this to wait a number of real seconds, whatever the time scale.</summary>

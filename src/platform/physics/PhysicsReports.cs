@@ -38,19 +38,24 @@ public sealed partial class PhysicsSystem
         /// <summary>The collider behind a body that is not ours (the terrain behind the null body), if known.</summary>
         public Collider? ForeignA, ForeignB;
         public int Touches;
-        public readonly List<ContactPoint> ContactsA = new(), ContactsB = new();
-        public Collision? StayA, StayB;
+        public readonly List<ContactPoint> ContactsA = new(4), ContactsB = new(4);
+        public readonly List<ContactPoint> EnterContactsA = new(4), EnterContactsB = new(4);
+        // Reports reused each time the pair (or the pooled pair) reports again, so touches allocate nothing.
+        public Collision? StayA, StayB, EnterA, EnterB, ExitA, ExitB;
     }
 
-    private readonly Dictionary<(ulong, ulong), BodyPair> _pairs = new();
-    private readonly List<BodyPair> _pairList = new();
-    private readonly Stack<BodyPair> _pairPool = new();
-    private readonly List<Report> _pending = new();
-    private readonly List<Report> _delivering = new();
+    // Sized for a race's worth of touching pairs and reports, so the first checkpoints and crashes do not grow them.
+    private readonly Dictionary<(ulong, ulong), BodyPair> _pairs = new(64);
+    private readonly List<BodyPair> _pairList = new(64);
+    private readonly Stack<BodyPair> _pairPool = new(64);
+    // Ended pairs go back to the pool once their exit reports have been delivered.
+    private readonly List<BodyPair> _endedPairs = new(64);
+    private readonly List<Report> _pending = new(256);
+    private readonly List<Report> _delivering = new(256);
 
-    private HashSet<(Collider, Collider)> _triggersNow = new(PairComparer.Instance);
-    private HashSet<(Collider, Collider)> _triggersBefore = new(PairComparer.Instance);
-    private readonly List<(Collider, Collider)> _triggerScratch = new();
+    private HashSet<(Collider, Collider)> _triggersNow = new(64, PairComparer.Instance);
+    private HashSet<(Collider, Collider)> _triggersBefore = new(64, PairComparer.Instance);
+    private readonly List<(Collider, Collider)> _triggerScratch = new(64);
 
     private readonly HashSet<JRigidBody> _hooked = new(ReferenceEqualityComparer.Instance);
 
@@ -98,8 +103,10 @@ public sealed partial class PhysicsSystem
 
         // Velocities are still those before the solver: the approach speed of the contact.
         var rel = Vector3.Zero;
-        var contactsA = new List<ContactPoint>(4);
-        var contactsB = new List<ContactPoint>(4);
+        var contactsA = pair.EnterContactsA;
+        var contactsB = pair.EnterContactsB;
+        contactsA.Clear();
+        contactsB.Clear();
         bool first = true;
         AddContact(ref data.Contact0, ContactData.MaskContact0, data.UsageMask, a, b, contactsA, contactsB, ref rel, ref first);
         AddContact(ref data.Contact1, ContactData.MaskContact1, data.UsageMask, a, b, contactsA, contactsB, ref rel, ref first);
@@ -107,8 +114,8 @@ public sealed partial class PhysicsSystem
         AddContact(ref data.Contact3, ContactData.MaskContact3, data.UsageMask, a, b, contactsA, contactsB, ref rel, ref first);
         if (first) rel = b.Velocity.ToN() - a.Velocity.ToN();
 
-        QueueCollision(ReportKind.CollisionEnter, a, foreignA, b, foreignB, rel, contactsA);
-        QueueCollision(ReportKind.CollisionEnter, b, foreignB, a, foreignA, -rel, contactsB);
+        QueueCollision(ReportKind.CollisionEnter, a, foreignA, b, foreignB, rel, contactsA, ref pair.EnterA);
+        QueueCollision(ReportKind.CollisionEnter, b, foreignB, a, foreignA, -rel, contactsB, ref pair.EnterB);
     }
 
     /// <summary>The collider behind a body we did not make: its tag, or the terrain that registered the contact.</summary>
@@ -159,11 +166,10 @@ public sealed partial class PhysicsSystem
         _pairs.Remove(Key(a, b));
         _pairList.Remove(pair);
         var rel = b.Velocity.ToN() - a.Velocity.ToN();
-        QueueCollision(ReportKind.CollisionExit, a, pair.ForeignA, b, pair.ForeignB, rel, Array.Empty<ContactPoint>());
-        QueueCollision(ReportKind.CollisionExit, b, pair.ForeignB, a, pair.ForeignA, -rel, Array.Empty<ContactPoint>());
-        pair.StayA = pair.StayB = null;
+        QueueCollision(ReportKind.CollisionExit, a, pair.ForeignA, b, pair.ForeignB, rel, Array.Empty<ContactPoint>(), ref pair.ExitA);
+        QueueCollision(ReportKind.CollisionExit, b, pair.ForeignB, a, pair.ForeignA, -rel, Array.Empty<ContactPoint>(), ref pair.ExitB);
         pair.ForeignA = pair.ForeignB = null;
-        _pairPool.Push(pair);
+        _endedPairs.Add(pair);
     }
 
     private static GameObject? ObjectOf(JRigidBody body, Collider? foreign) =>
@@ -181,13 +187,15 @@ public sealed partial class PhysicsSystem
     private static Collider? ColliderTagOf(JRigidBody body) => body.Tag as Collider;
 
     private void QueueCollision(ReportKind kind, JRigidBody self, Collider? selfForeign, JRigidBody other, Collider? otherForeign,
-        Vector3 rel, IReadOnlyList<ContactPoint> contacts)
+        Vector3 rel, IReadOnlyList<ContactPoint> contacts, ref Collision? reuse)
     {
         var target = ObjectOf(self, selfForeign);
         var otherObject = ObjectOf(other, otherForeign);
         if (target == null || otherObject == null) return;
         var otherCollider = otherForeign ?? ColliderTagOf(other) ?? FirstSolidCollider(other);
-        _pending.Add(new Report(kind, target, new Collision(otherObject, otherCollider, rel, contacts), null));
+        if (reuse == null) reuse = new Collision(otherObject, otherCollider, rel, contacts);
+        else reuse.Refill(otherObject, otherCollider, rel, contacts);
+        _pending.Add(new Report(kind, target, reuse, null));
     }
 
     private Collider? FirstSolidCollider(JRigidBody body)
@@ -354,6 +362,7 @@ public sealed partial class PhysicsSystem
         if (_pending.Count == 0) return;
         // Callbacks may add, remove or destroy bodies, which can queue more reports: those wait for the next step.
         _delivering.Clear();
+        int ended = _endedPairs.Count;
         _delivering.AddRange(_pending);
         _pending.Clear();
         for (int i = 0; i < _delivering.Count; i++)
@@ -386,6 +395,9 @@ public sealed partial class PhysicsSystem
             }
         }
         _delivering.Clear();
+        // Pairs ended during the callbacks keep their exit reports for the next delivery.
+        for (int e = 0; e < ended; e++) _pairPool.Push(_endedPairs[e]);
+        _endedPairs.RemoveRange(0, ended);
     }
 
     private sealed class PairComparer : IEqualityComparer<(Collider, Collider)>
