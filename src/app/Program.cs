@@ -137,6 +137,9 @@ public static class Program
 
     private static int Run(GameOptions options)
     {
+        // The sounds (the menu music most of all) are made on a worker while the window opens and the first scene
+        // builds; a scene that asks for one before it is ready waits only for what is left.
+        _ = SoundLibrary.PrepareAllAsync();
         SetLanguage ??= language =>
         {
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);
@@ -186,6 +189,12 @@ public static class Program
         window.Run(() =>
         {
             done++;
+            if (done == 1)
+            {
+                // From the process's start to the first frame on screen: what the player waits for.
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine(FormattableString.Invariant($"first frame after {since.TotalSeconds:0.00} s"));
+            }
             if (done == warmUp)
             {
                 bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
