@@ -59,7 +59,8 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private readonly Sky _s;
     private (float distance, MeshRenderer renderer)[] _translucent = new (float, MeshRenderer)[64];
     private int _translucentCount;
-    private readonly FarFirst _farFirst = new();
+    // A comparison made once: sorting with an IComparer wraps its Compare in a new delegate on every call.
+    private static readonly Comparison<(float distance, MeshRenderer renderer)> FarFirst = static (x, y) => y.distance.CompareTo(x.distance);
     private int _frames;
     private readonly List<IWorldPass> _passes = new();
     private readonly Raylib_cs.Texture2D _white;
@@ -192,7 +193,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
 
         if (_translucentCount > 0)
         {
-            Array.Sort(_translucent, 0, _translucentCount, _farFirst);
+            _translucent.AsSpan(0, _translucentCount).Sort(FarFirst);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _translucentCount; i++)
             {
@@ -387,11 +388,6 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             Matrices[Count++] = rlModel;
             LastFrame = frame;
         }
-    }
-
-    private sealed class FarFirst : IComparer<(float distance, MeshRenderer renderer)>
-    {
-        public int Compare((float distance, MeshRenderer renderer) x, (float distance, MeshRenderer renderer) y) => y.distance.CompareTo(x.distance);
     }
 
     /// <summary>Sphere-against-pyramid test in camera space: conservative, never drops something visible.</summary>
