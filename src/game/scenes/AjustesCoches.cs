@@ -58,6 +58,10 @@ public sealed record AjusteCoche
         if (CurvaFrontal.Length != 5) Falla(nameof(CurvaFrontal), "needs five values");
         if (CurvaLateral.Length != 6) Falla(nameof(CurvaLateral), "needs six values");
         if (RadioRueda <= 0f || Recorrido <= 0f) Falla(nameof(RadioRueda), "and the travel must be positive");
+        // The suspension menu moves these by up to 25,000 N/m, 2,000 N·s/m and 0.1 m either way, unclamped.
+        if (Muelle <= 25000f) Falla(nameof(Muelle), "must be above 25,000 N/m, or the softest setting has no spring");
+        if (Amortiguador <= 2000f) Falla(nameof(Amortiguador), "must be above 2,000 N·s/m, or the softest setting has no damper");
+        if (Recorrido <= 0.1f) Falla(nameof(Recorrido), "must be above 0.1 m, or the lowest setting has no travel");
     }
 }
 

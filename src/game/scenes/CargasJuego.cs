@@ -38,14 +38,13 @@ public static class CargasJuego
     /// <summary>The big load, for the bigger pick-ups: a pallet of four drums, 1.2 m square.</summary>
     public static readonly PiezaCarga[] carga_0 = PaletBidones();
 
-    /// <summary>The small load, for cars 0, 1 and 4: four crates with a fifth on top, 1 m square.</summary>
+    /// <summary>The small load, for cars 0, 1 and 4: four crates side by side, 1 m square and low in the bed.</summary>
     public static readonly PiezaCarga[] carga_1 =
     {
-        Caja(-0.25f, 0.24f, -0.25f), Caja(0.25f, 0.24f, -0.25f), Caja(-0.25f, 0.24f, 0.25f), Caja(0.25f, 0.24f, 0.25f),
-        new(FormaCarga.caja, new Vector3(0.4f, 0.34f, 0.4f), new Vector3(0f, 0.48f + 0.17f, 0f), 20f, MaderaOscura),
+        Caja(-0.25f, -0.25f, Madera), Caja(0.25f, -0.25f, MaderaOscura), Caja(-0.25f, 0.25f, MaderaOscura), Caja(0.25f, 0.25f, Madera),
     };
 
-    static PiezaCarga Caja(float x, float y, float z) => new(FormaCarga.caja, new Vector3(0.48f), new Vector3(x, y, z), 30f, Madera);
+    static PiezaCarga Caja(float x, float z, Color color) => new(FormaCarga.caja, new Vector3(0.48f, 0.42f, 0.48f), new Vector3(x, 0.21f, z), 30f, color);
 
     static PiezaCarga[] PaletBidones()
     {

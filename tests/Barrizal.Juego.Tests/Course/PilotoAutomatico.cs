@@ -34,8 +34,13 @@ internal sealed class PilotoAutomatico
     readonly Tramo[] lentos;
     readonly Vector2 salida;
 
-    const float Crucero = 50f;          // km/h on open ground
+    const float CruceroLibre = 50f;     // km/h on open ground
     const float Deceleracion = 3f;      // m/s² it plans its braking with
+
+    // With a load on the bed it drives as a careful driver would: slower everywhere, slowest where the load would jump.
+    readonly bool carga;
+    readonly float Crucero;
+    readonly float lento;               // share of each slow stretch's speed it keeps
 
     bool acelerador, freno;
     GameObject? giro;
@@ -67,11 +72,14 @@ internal sealed class PilotoAutomatico
         reductoraSi = controles.boton_reductora_activada;
         reductoraNo = controles.boton_reductora_desactivada;
         salida = Plano(coche.Position);
+        carga = GameObject.FindGameObjectsWithTag("Carga").Length > 0 || VariablesGlobales.tipo_desafio is TipoDesafio.transporte or TipoDesafio.transporte_trabajos;
+        Crucero = carga ? 30f : CruceroLibre;
+        lento = carga ? 0.45f : 1f;
         lentos = Lentos(recorrido);
     }
 
     // The active challenge's obstacles (children of its "Obstaculos") and every mud tile of the scene.
-    static Tramo[] Lentos(GestionCheckPoints recorrido)
+    Tramo[] Lentos(GestionCheckPoints recorrido)
     {
         var lista = new System.Collections.Generic.List<Tramo>();
         var desafio = recorrido.Transform.Parent;
@@ -87,9 +95,9 @@ internal sealed class PilotoAutomatico
                     "JardinRocas" => (9f, 20f),
                     "Rampa" => (10f, 30f),
                     "Puente" => (18f, 20f),
-                    _ => (0f, Crucero),
+                    _ => (0f, CruceroLibre),
                 };
-                if (radio > 0f) lista.Add(new Tramo(Centro(o), radio, kmh));
+                if (radio > 0f) lista.Add(new Tramo(Centro(o), radio, kmh * lento));
             }
         }
         foreach (var fango in GameObject.FindGameObjectsWithTag("Fango"))
@@ -97,7 +105,7 @@ internal sealed class PilotoAutomatico
             var datos = fango.GetComponent<Barrizal.Platform.Terrain>()?.TerrainData;
             if (datos == null) continue;
             var lado = datos.Size;
-            lista.Add(new Tramo(Plano(fango.Transform.Position) + new Vector2(lado.X, lado.Z) * 0.5f, lado.X * 0.5f + 3f, 25f));
+            lista.Add(new Tramo(Plano(fango.Transform.Position) + new Vector2(lado.X, lado.Z) * 0.5f, lado.X * 0.5f + 3f, carga ? 15f : 25f));
         }
         return lista.ToArray();
     }
@@ -186,7 +194,9 @@ internal sealed class PilotoAutomatico
         }
 
         bool cerrado = MathF.Abs(angulo) > 50f;
-        float maxima = cerrado ? 18f : MathF.Abs(angulo) > 20f ? 32f : Crucero;
+        float maxima = cerrado ? (carga ? 9f : 18f) : MathF.Abs(angulo) > 20f ? (carga ? 16f : 32f) : Crucero;
+        // On a side slope a load slides to the low side: crawl across it.
+        if (carga && MathF.Abs(coche.Right.Y) > 0.14f) maxima = MathF.Min(maxima, 12f);
         maxima = MathF.Min(maxima, Prudente(aqui, meta, eje, k, puntos));
         bool frenar = kmh > maxima + 5f && avance > 0f;
         Pedales(!frenar && kmh < maxima, frenar);
@@ -237,7 +247,7 @@ internal sealed class PilotoAutomatico
         {
             var siguiente = Vector2.Normalize(Plano(puntos[k + 1].Transform.Position) - meta);
             float giro = MathF.Acos(Math.Clamp(Vector2.Dot(eje, siguiente), -1f, 1f)) * MathUtil.Rad2Deg;
-            float curva = giro > 60f ? 20f : giro > 30f ? 32f : Crucero;
+            float curva = giro > 60f ? (carga ? 9f : 20f) : giro > 30f ? (carga ? 16f : 32f) : Crucero;
             maxima = MathF.Min(maxima, Alcanzable(curva, Vector2.Distance(aqui, meta) - 4f));
         }
         return maxima;
