@@ -10,7 +10,8 @@ namespace Barrizal.Juego.Tests.Course;
 /// for the obstacles of the active challenge and the mud pits, and for the turn at the next checkpoint, backs out
 /// when stuck, puts the car back on its wheels with the HUD's flip button when it has rolled over, and closes the
 /// low-range information panel with its close button when it appears. In mud that holds it back it engages low
-/// range, and lets it go again on firm ground.
+/// range, and lets it go again on firm ground. Stuck with a winch anchor ahead, it switches the winch on, hooks the
+/// nearest anchor, reels in with the throttle on and lets go once it is moving again.
 /// </summary>
 internal sealed class PilotoAutomatico
 {
@@ -22,12 +23,15 @@ internal sealed class PilotoAutomatico
     readonly Rigidbody cuerpo;
     readonly Transform coche;
     readonly GestionCheckPoints recorrido;
-    readonly GameObject panel, cerrarPanel;
+    readonly GameObject? panel, cerrarPanel;
     readonly GameObject? voltear;
     readonly GameLogic gl;
     readonly EfectosCoche efectos;
     readonly ControlCochePlayer control;
     readonly GameObject reductoraSi, reductoraNo;
+    readonly ControlWinch? winch;
+    readonly bool usarCabrestante;
+    const int DedoBotones = 14;
 
     /// <summary>Where a careful driver slows down: the centre, how far around it, and the speed there (km/h).</summary>
     readonly record struct Tramo(Vector2 centro, float radio, float kmh);
@@ -45,6 +49,8 @@ internal sealed class PilotoAutomatico
     bool acelerador, freno;
     GameObject? giro;
     float parado, marchaAtras, volcado, atascadoEnFango, enFirme;
+    // The winch: waiting for its markers after switching it on, then pulling.
+    float buscandoAnclaje, tirando, enMarcha;
 
     public int PanelesCerrados { get; private set; }
     /// <summary>Times it engaged low range in mud.</summary>
@@ -54,17 +60,21 @@ internal sealed class PilotoAutomatico
     public int Atascos { get; private set; }
     public Vector3 UltimoAtasco { get; private set; }
     public bool Terminado => gl.GetFinalCarrera();
+    /// <summary>Times it got itself out with the winch.</summary>
+    public int Tirones { get; private set; }
 
-    public PilotoAutomatico(Engine motor)
+    public PilotoAutomatico(Engine motor, bool usarCabrestante = true)
     {
+        this.usarCabrestante = usarCabrestante;
+        winch = GameObject.Find("ControlWinch")?.GetComponent<ControlWinch>();
         this.motor = motor;
         controles = GameObject.Find("GameLogic")!.GetComponent<Controles>()!;
         var player = GameObject.FindWithTag("Player")!;
         cuerpo = player.GetComponent<Rigidbody>()!;
         coche = player.Transform;
         recorrido = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!;
-        panel = GameObject.FindIncludingInactive("PanelInformacionReductora")!;
-        cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel")!;
+        panel = GameObject.FindIncludingInactive("PanelInformacionReductora");
+        cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel");
         voltear = GameObject.FindIncludingInactive("BotonVoltearCoche");
         gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
         efectos = player.GetComponent<EfectosCoche>()!;
@@ -146,7 +156,7 @@ internal sealed class PilotoAutomatico
 
     void Decidir()
     {
-        if (panel.ActiveInHierarchy)
+        if (panel != null && cerrarPanel != null && panel.ActiveInHierarchy)
         {
             motor.Tap(cerrarPanel);
             PanelesCerrados++;
@@ -184,6 +194,8 @@ internal sealed class PilotoAutomatico
         var relativo = coche.InverseTransformPoint(new Vector3(punto.X, coche.Position.Y, punto.Y));
         float angulo = MathF.Atan2(relativo.X, relativo.Z) * MathUtil.Rad2Deg;
 
+        if (Cabrestante(kmh)) return;
+
         if (marchaAtras > 0f)
         {
             // Backing out: brake held reverses once stopped; steer the other way so the nose swings round.
@@ -202,9 +214,71 @@ internal sealed class PilotoAutomatico
         Pedales(!frenar && kmh < maxima, frenar);
         Girar(angulo > 3f ? controles.boton_derecha : angulo < -3f ? controles.boton_izquierda : null);
 
-        // Stuck against something: pushing with little movement for a while.
-        parado = acelerador && kmh < 2.5f ? parado + Paso : 0f;
-        if (parado > 3f) { parado = 0f; marchaAtras = 2.5f; Atascos++; UltimoAtasco = coche.Position; }
+        // Stuck against something: pushing with little movement for a while. With an anchor ahead, the winch first.
+        parado = acelerador && kmh < 2.5f && tirando <= 0f ? parado + Paso : 0f;
+        if (parado > 3f)
+        {
+            parado = 0f;
+            Atascos++;
+            UltimoAtasco = coche.Position;
+            if (usarCabrestante && winch != null && !winch.cabrestante_activado && Boton("BotonCabrestante") is { } encender)
+            {
+                motor.Tap(encender, DedoBotones);
+                buscandoAnclaje = 1f;
+            }
+            else marchaAtras = 2.5f;
+        }
+    }
+
+    /// <summary>The winch's part of a decision; true when it has taken the decision.</summary>
+    bool Cabrestante(float kmh)
+    {
+        if (winch == null) return false;
+        if (buscandoAnclaje > 0f)
+        {
+            buscandoAnclaje -= Paso;
+            int i = winch.GetIndiceAnclajeMasCercano();
+            if (i >= 0)
+            {
+                buscandoAnclaje = 0f;
+                motor.Tap(winch.gui_enganche_winch[i].GameObject, DedoBotones);
+                if (Boton("BotonRecogerCable") is { } recoger) motor.Tap(recoger, DedoBotones);
+                tirando = 0.01f;
+                enMarcha = 0f;
+                Tirones++;
+            }
+            else if (buscandoAnclaje <= 0f)
+            {
+                // Nothing to hook here: switch it off and back out instead.
+                Apagar();
+                marchaAtras = 2.5f;
+            }
+            Pedales(false, false);
+            return true;
+        }
+        if (tirando > 0f)
+        {
+            tirando += Paso;
+            enMarcha = kmh > 6f ? enMarcha + Paso : 0f;
+            // Let go once it drives on by itself, near the anchor, when the cable came off, or after a long pull.
+            if (!winch.cabrestante_enganchado || winch.longitud_cable < 4f || enMarcha > 2f || tirando > 60f)
+            {
+                tirando = 0f;
+                Apagar();
+            }
+        }
+        return false;
+    }
+
+    void Apagar()
+    {
+        if (winch != null && winch.cabrestante_activado && Boton("BotonCabrestante") is { } b) motor.Tap(b, DedoBotones);
+    }
+
+    static GameObject? Boton(string nombre)
+    {
+        var b = GameObject.Find(nombre);
+        return b != null && b.ActiveInHierarchy ? b : null;
     }
 
     // Crawling in mud on the throttle: low range; a while back on firm ground: high range again. Returns true when it
