@@ -238,6 +238,9 @@ internal sealed class PilotoAutomatico
         {
             buscandoAnclaje -= Paso;
             int i = winch.GetIndiceAnclajeMasCercano();
+            // An anchor within a few metres is what it is stuck against, not a way out.
+            if (i >= 0 && winch.array_anclajes_validos_cabrestante[i] is { } ancla
+                && Vector3.Distance(ancla.Transform.Position, coche.Position) < 7f) i = -1;
             if (i >= 0)
             {
                 buscandoAnclaje = 0f;
@@ -247,7 +250,7 @@ internal sealed class PilotoAutomatico
                 enMarcha = 0f;
                 Tirones++;
             }
-            else if (buscandoAnclaje <= 0f)
+            else if (buscandoAnclaje <= 0f || winch.GetIndiceAnclajeMasCercano() >= 0)
             {
                 // Nothing to hook here: switch it off and back out instead.
                 Apagar();

@@ -10,7 +10,7 @@ public class TransporteValleTests(ITestOutputHelper salida)
     {
         var d = new TheoryData<int, int>();
         foreach (int coche in new[] { 0, 16 })
-            foreach (int desafio in Carreras.Transportes)
+            foreach (int desafio in new[] { 3, 6, 10, 15 })
                 d.Add(coche, desafio);
         return d;
     }
@@ -20,6 +20,7 @@ public class TransporteValleTests(ITestOutputHelper salida)
     public void The_autopilot_delivers_the_load_without_dropping_it(int coche, int desafio)
     {
         var motor = Carreras.Cargar(desafio, coche);
+        Assert.Equal(TipoDesafio.transporte, VariablesGlobales.tipo_desafio);
         var piloto = new PilotoAutomatico(motor);
         float segundos = piloto.Conducir(300f);
         var carga = motor.FindObjectOfType<GestionadorCargaGenerico>()!;

@@ -94,6 +94,16 @@ internal sealed class ComprobacionEntorno(string archivo)
         }
         if (d.colocaciones != null)
             for (int i = 0; i < d.colocaciones.reparacion.Length; i++) Punto(d.colocaciones.reparacion[i], $"colocaciones.reparacion[{i}]");
+        if (d.anclajes != null) Anclajes(d.anclajes);
+    }
+
+    void Anclajes(AnclajesEntorno a)
+    {
+        if (a.forma is not ("arbol" or "poste")) throw Fallo("anclajes.forma", $"\"{a.forma}\" is not one of arbol, poste");
+        for (int i = 0; i < a.junto_a.Length; i++)
+            if (!Enum.TryParse<TipoObstaculo>(a.junto_a[i], out _)) throw Fallo($"anclajes.junto_a[{i}]", $"\"{a.junto_a[i]}\" is not an obstacle kind");
+        if (!(a.adelante >= 0f) || !(a.lateral >= 0f)) throw Fallo("anclajes", "adelante and lateral are metres, 0 or more");
+        for (int i = 0; i < a.puntos.Length; i++) Punto(a.puntos[i], $"anclajes.puntos[{i}]");
     }
 
     void Terreno(TerrenoEntorno t)

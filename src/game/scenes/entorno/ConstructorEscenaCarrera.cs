@@ -22,6 +22,7 @@ public static class ConstructorEscenaCarrera
         var aguas = PiezaAgua.Construir(e);
         PiezaFango.Construir(e);
         PiezaVegetacion.Construir(e, rnd);
+        PiezaAnclajes.Construir(e);
         PiezasEscenario.ContenedoresItems(PiezaColocaciones.CreditosFichas(e, rnd), PiezaColocaciones.Reparacion(e));
 
         // The spawn point first: it settles onto the ground before the car set-up creates the car there.

@@ -30,6 +30,7 @@ public sealed record DescripcionEntorno
     public VegetacionEntorno[] vegetacion { get; init; } = System.Array.Empty<VegetacionEntorno>();
     public RocasEntorno[] rocas { get; init; } = System.Array.Empty<RocasEntorno>();
     public ColocacionesEntorno colocaciones { get; init; }
+    public AnclajesEntorno anclajes { get; init; }
 }
 
 public sealed record SalidaEntorno
@@ -303,6 +304,21 @@ public sealed record ColocacionesEntorno
 {
     public int creditos_fichas { get; init; }
     public float[][] reparacion { get; init; } = System.Array.Empty<float[]>();
+}
+
+/// <summary>
+/// Winch anchors: one past every hard place of the courses (each obstacle of the kinds listed, mud pits included),
+/// along its leg and off to the side of the track, where a car stuck there has it in front; and any placed by hand.
+/// </summary>
+public sealed record AnclajesEntorno
+{
+    public string[] junto_a { get; init; } = { "fango", "rampa", "rocas", "troncos" };
+    /// <summary>Metres past the obstacle along its leg, and to the side of the track (alternating sides).</summary>
+    public float adelante { get; init; } = 16f;
+    public float lateral { get; init; } = 12f;
+    /// <summary>"arbol" (a lone oak) or "poste" (a post with a yellow band).</summary>
+    public string forma { get; init; } = "arbol";
+    public float[][] puntos { get; init; } = System.Array.Empty<float[]>();
 }
 
 /// <summary>The indoor arena: a closed hall with a packed-earth floor, stands round it and lights under the roof.</summary>
