@@ -30,6 +30,8 @@ public sealed class GameOptions
     /// <summary>The largest window asked for with --size: 8K; the window is also kept within the monitor.</summary>
     public const int MaximumWidth = 7680;
     public const int MaximumHeight = 4320;
+    /// <summary>Frames per second at most (0: the settings' cap); a low cap shows how input holds up on a slow machine.</summary>
+    public int FrameCap { get; private set; }
 
     public int Width => Size?.width ?? DefaultWidth;
     public int Height => Size?.height ?? DefaultHeight;
@@ -44,6 +46,7 @@ public sealed class GameOptions
           --frames N          run N frames, then exit (smoke test)
           --msaa on|off       4x multisampling (default: on, off on a software rasteriser)
           --verbose           also print the debug log here
+          --frame-cap N       at most N frames per second (overrides the settings' cap)
           --help              show this help
         Keys: F11 or Alt+Enter full screen, F3 frame rate, F12 screenshot, Ctrl+F12 start or stop a GIF recording
         (both kept in $XDG_PICTURES_DIR/Barrizal, else ~/Pictures/Barrizal).
@@ -85,6 +88,12 @@ public sealed class GameOptions
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
                         throw new ArgumentException($"--frames needs a positive whole number, not '{n}'.");
                     o.Frames = frames;
+                    break;
+                case "--frame-cap":
+                    var c = Value(args, ref i);
+                    if (!int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap <= 0 || cap > 1000)
+                        throw new ArgumentException($"--frame-cap needs a whole number from 1 to 1000, not '{c}'.");
+                    o.FrameCap = cap;
                     break;
                 case "--msaa":
                     var m = Value(args, ref i);

@@ -159,6 +159,10 @@ public static class Program
         if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
         using var window = GameWindow.Open(engine, options.Width, options.Height, options.Msaa, fitMonitor: options.ScreenshotDir == null);
         Log.Info($"Renderer: {window.Renderer ?? "unknown"}; multisampling {(window.Msaa ? "4x" : "off")}.");
+        window.FrameCap = options.FrameCap;
+        Log.Info(window.Input.Backend is RaylibInputBackend { SeesEveryEdge: true }
+            ? "Input: every press and release is caught as it happens."
+            : "Input: presses read from the window's queues once a frame.");
         AddDrawLayers(window, engine);
         var notices = new NoticeOverlay();
         window.AddLayer(notices);
@@ -215,13 +219,22 @@ public static class Program
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
-        window.AddLayer(UiInputBridge.Attach(engine));
-        // Keys and the gamepad hold the race's on-screen driving controls.
-        var driving = new DrivingKeys(engine);
+        var ui = UiInputBridge.Attach(engine, window.Input);
+        window.AddLayer(ui);
+        // Keys and the gamepad hold the race's on-screen driving controls, through the player's bindings.
+        var bindings = new DesktopBindings(() => Engine.Current?.Preferences);
+        // Texts that name an on-screen button name its bound key and pad button too.
+        Barrizal.Juego.TextosEscritorio.nombre_teclas = (action, pad) =>
+        {
+            if (!Enum.TryParse<DesktopAction>(action, out var a)) return action;
+            int language = Barrizal.Juego.TextosEscritorio.IndiceIdioma();
+            return pad ? KeyNames.Pad(bindings.Pad(a), language) : KeyNames.Key(bindings.Key(a), language);
+        };
+        var driving = new DrivingKeys(engine, window.Input, bindings);
         engine.AddSystem(driving);
-        engine.AddSystem(new RaceAidKeys(engine));
+        engine.AddSystem(new RaceAidKeys(engine, window.Input, bindings));
         engine.AddSystem(new MechanicsKeys(engine));
-        window.AddLayer(new DrivingKeyHint(driving));
+        window.AddLayer(new DrivingKeyHint(driving, window.Input, bindings, ui.Text));
     }
 
     private static int TakeScreenshots(Engine engine, GameWindow window, GameOptions options)

@@ -1,49 +1,101 @@
+using System;
+using System.Numerics;
 using System.Text;
 using Barrizal.Juego;
 using Raylib_cs;
 
 namespace Barrizal.App;
 
-/// <summary>A small line at the top of the screen with the driving keys, in a race scene only; H hides and shows it.</summary>
-public sealed unsafe class DrivingKeyHint : IDrawLayer
+/// <summary>
+/// A small panel at the top of the screen with the driving keys as they are bound, in the game's language and font,
+/// in a race scene only; the hide action (H) hides and shows it. Kept inside the screen and clear of the HUD's top
+/// corners, where the race's buttons sit.
+/// </summary>
+public sealed class DrivingKeyHint : IDrawLayer
 {
-    private const int FontSize = 18;
-    private readonly DrivingKeys _driving;
-    private bool _hidden;
-    private int _language = -1;
-    // Encoded (UTF-8, zero-terminated) and measured only when the language changes, so drawing allocates nothing.
-    private byte[] _keys = { 0 }, _pad = { 0 };
-    private int _keysWidth, _padWidth;
+    private const float FontSize = 20f;
+    private const float CornerShare = 0.2f; // the HUD's buttons take about a fifth of the width at each top corner
 
-    public DrivingKeyHint(DrivingKeys driving) => _driving = driving;
+    private static readonly DesktopAction[] Shown =
+    {
+        DesktopAction.Accelerate, DesktopAction.Brake, DesktopAction.SteerLeft, DesktopAction.SteerRight,
+        DesktopAction.LowRangeOn, DesktopAction.LowRangeOff, DesktopAction.Flip, DesktopAction.Map,
+        DesktopAction.Pause, DesktopAction.HideHint,
+    };
+
+    private readonly DrivingKeys _driving;
+    private readonly WindowInput _input;
+    private readonly DesktopBindings _bindings;
+    private readonly UiTextRenderer _text;
+    private bool _hidden;
+    private int _language = -1, _version = -1;
+    // Built only when the language or the bindings change, so drawing allocates nothing.
+    private string[] _lines = Array.Empty<string>();
+    private float[] _widths = Array.Empty<float>();
+    private bool _padShown;
+
+    public DrivingKeyHint(DrivingKeys driving, WindowInput input, DesktopBindings bindings, UiTextRenderer text)
+    {
+        _driving = driving;
+        _input = input;
+        _bindings = bindings;
+        _text = text;
+    }
 
     public int Order => 200;
 
+    public bool Hidden => _hidden;
+
+    /// <summary>The lines shown (driving keys, aid keys, and with a pad its buttons), for tests and screenshots.</summary>
+    public static string[] Lines(DesktopBindings b, int language, bool pad)
+    {
+        var driving = new StringBuilder();
+        var aids = new StringBuilder();
+        var buttons = new StringBuilder();
+        foreach (var a in Shown)
+        {
+            string label = DesktopTexts.Of(DesktopTexts.HintActions[(int)a], language);
+            var line = a < DesktopAction.Flip ? driving : aids;
+            if (b.Key(a, 0) != KeyboardKey.Null || b.Key(a, 1) != KeyboardKey.Null)
+            {
+                string k = b.Key(a, 0) != KeyboardKey.Null ? KeyNames.Key(b.Key(a, 0), language) : "";
+                if (b.Key(a, 1) != KeyboardKey.Null) k += (k.Length > 0 ? "/" : "") + KeyNames.Key(b.Key(a, 1), language);
+                line.Append(line.Length > 0 ? "   " : "").Append(k).Append(": ").Append(label);
+            }
+            if (pad && b.Pad(a) != GamepadButton.Unknown)
+                buttons.Append(buttons.Length > 0 ? "   " : "").Append(KeyNames.Pad(b.Pad(a), language)).Append(": ").Append(label);
+        }
+        if (!pad) return new[] { driving.ToString(), aids.ToString() };
+        return new[] { driving.ToString(), aids.ToString(), DesktopTexts.Of(DesktopTexts.PadHint, language), buttons.ToString() };
+    }
+
     public void Draw(int screenWidth, int screenHeight)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.H)) _hidden = !_hidden;
+        if (_bindings.Pressed(_input, DesktopAction.HideHint) && !_input.KeysCaptured) _hidden = !_hidden;
         if (_hidden || !_driving.InRace) return;
-        int language = VariablesGlobales.GetIdiomaSeleccionadoGuardado();
-        if (language != _language)
+        int language = TextosEscritorio.IndiceIdioma();
+        bool pad = _input.IsPadAvailable;
+        if (language != _language || _bindings.Version != _version || pad != _padShown)
         {
             _language = language;
-            _keys = Encoding.UTF8.GetBytes(TextosControlesEscritorio.GetAyudaTeclas(language) + "\0");
-            _pad = Encoding.UTF8.GetBytes(TextosControlesEscritorio.GetAyudaMando(language) + "\0");
-            fixed (byte* k = _keys) _keysWidth = Raylib.MeasureText((sbyte*)k, FontSize);
-            fixed (byte* p = _pad) _padWidth = Raylib.MeasureText((sbyte*)p, FontSize);
+            _version = _bindings.Version;
+            _padShown = pad;
+            _lines = Lines(_bindings, language, pad);
+            _widths = new float[_lines.Length];
+            for (int i = 0; i < _lines.Length; i++) _widths[i] = _text.MeasureWidth(_lines[i], FontSize);
         }
-        bool pad = Raylib.IsGamepadAvailable(0);
-        int textWidth = pad ? System.Math.Max(_keysWidth, _padWidth) : _keysWidth;
-        // A narrow window gets a smaller line rather than one cut at the edges (widths scale with the size).
-        int size = FontSize;
-        if (textWidth + 40 > screenWidth) size = System.Math.Max(10, FontSize * (screenWidth - 40) / System.Math.Max(1, textWidth));
-        int width = textWidth * size / FontSize + 24;
-        int height = pad ? 2 * size + 18 : size + 12;
-        int x = (screenWidth - width) / 2, y = 8;
-        var ink = new Color(235, 235, 230, 230);
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.3f, 6, new Color(10, 12, 16, 150));
-        fixed (byte* k = _keys) Raylib.DrawText((sbyte*)k, x + 12, y + 6, size, ink);
-        if (pad)
-            fixed (byte* p = _pad) Raylib.DrawText((sbyte*)p, x + 12, y + 12 + size, size, ink);
+        float widest = 0f;
+        for (int i = 0; i < _widths.Length; i++) widest = MathF.Max(widest, _widths[i]);
+        // Between the top corners; a narrow window gets smaller text rather than a line cut at the edges.
+        float room = screenWidth * (1f - 2f * CornerShare) - 24f;
+        float size = widest > room ? MathF.Max(9f, FontSize * room / widest) : FontSize;
+        float width = widest * size / FontSize + 24f;
+        float lineHeight = size * 1.25f;
+        float height = _lines.Length * lineHeight + 10f;
+        float x = (screenWidth - width) * 0.5f, y = 6f;
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.3f, 6, new Color(10, 12, 16, 160));
+        var ink = new Color(235, 235, 230, 235);
+        for (int i = 0; i < _lines.Length; i++)
+            _text.DrawLine(_lines[i], new Vector2(x + 12f, y + 5f + i * lineHeight), size, ink);
     }
 }

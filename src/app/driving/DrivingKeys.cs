@@ -6,55 +6,47 @@ using Raylib_cs;
 namespace Barrizal.App;
 
 /// <summary>
-/// Desktop driving: keys and the first gamepad hold the race's on-screen controls, each as a pointer of its own
-/// (ids from <see cref="PointerIds.FirstGameKey"/>), so the game sees one kind of input and several "fingers" work at
-/// once. In the steering-wheel scheme the keys and the stick turn the on-screen wheel instead of the hidden buttons.
+/// Desktop driving: the bound keys and pad buttons, the triggers and the left stick hold the race's on-screen
+/// controls, each as a pointer of its own (ids from <see cref="PointerIds.FirstGameKey"/>), so the game sees one kind
+/// of input and several "fingers" work at once. A key tapped within one frame holds its control for that frame.
+/// In the steering-wheel scheme the keys and the stick turn the on-screen wheel instead of the hidden buttons.
 /// Runs in the input phase; its presses reach the controls in the next frame's dispatch.
 /// </summary>
 public sealed class DrivingKeys : IEngineSystem
 {
     private const float TriggerThreshold = 0.2f;
-    private const float StickThreshold = 0.3f;
-    private const float WheelKeyRate = 2.5f; // wheel turns per second of a held key, in shares of its range
+    // Keys add this much to the steering sum; a sum this large means "keys", which turn the wheel at the chosen rate.
+    private const float KeyMark = 2f;
 
-    private enum Control { Accelerator, Brake, Left, Right, LowOn, LowOff }
-
-    // Each source holds one control while it is down; its index is its pointer id's offset.
-    private readonly struct Source
+    private static readonly DesktopAction[] Actions =
     {
-        public Source(Control control, KeyboardKey key = KeyboardKey.Null, KeyboardKey alt = KeyboardKey.Null, GamepadButton pad = GamepadButton.Unknown, int axis = -1, float sign = 0f)
-        {
-            Target = control; Key = key; Alt = alt; Pad = pad; Axis = axis; Sign = sign;
-        }
-        public readonly Control Target;
-        public readonly KeyboardKey Key, Alt;
-        public readonly GamepadButton Pad;
-        public readonly int Axis;
-        public readonly float Sign;
-    }
+        DesktopAction.Accelerate, DesktopAction.Brake, DesktopAction.SteerLeft, DesktopAction.SteerRight,
+        DesktopAction.LowRangeOn, DesktopAction.LowRangeOff,
+    };
 
-    private static readonly Source[] Sources =
+    // After the bound actions: analogue sources, each holding one action's control too.
+    private static readonly (DesktopAction action, GamepadAxis axis, float sign)[] Axes =
     {
-        new(Control.Accelerator, KeyboardKey.W, KeyboardKey.Up),
-        new(Control.Brake, KeyboardKey.S, KeyboardKey.Down),
-        new(Control.Left, KeyboardKey.A, KeyboardKey.Left),
-        new(Control.Right, KeyboardKey.D, KeyboardKey.Right),
-        new(Control.LowOn, KeyboardKey.Q),
-        new(Control.LowOff, KeyboardKey.E),
-        new(Control.Accelerator, axis: (int)GamepadAxis.RightTrigger, sign: 1f),
-        new(Control.Brake, axis: (int)GamepadAxis.LeftTrigger, sign: 1f),
-        new(Control.Left, axis: (int)GamepadAxis.LeftX, sign: -1f),
-        new(Control.Right, axis: (int)GamepadAxis.LeftX, sign: 1f),
-        new(Control.LowOn, pad: GamepadButton.LeftTrigger1),
-        new(Control.LowOff, pad: GamepadButton.RightTrigger1),
+        (DesktopAction.Accelerate, GamepadAxis.RightTrigger, 1f),
+        (DesktopAction.Brake, GamepadAxis.LeftTrigger, 1f),
+        (DesktopAction.SteerLeft, GamepadAxis.LeftX, -1f),
+        (DesktopAction.SteerRight, GamepadAxis.LeftX, 1f),
     };
 
     private readonly Engine _engine;
-    private readonly GameObject?[] _held = new GameObject?[Sources.Length];
+    private readonly WindowInput _input;
+    private readonly DesktopBindings _bindings;
+    private readonly GameObject?[] _held = new GameObject?[Actions.Length + Axes.Length];
     private Controles? _controls;
     private SteeringWheel? _wheel;
+    private bool _keySteered;
 
-    public DrivingKeys(Engine engine) => _engine = engine;
+    public DrivingKeys(Engine engine, WindowInput input, DesktopBindings bindings)
+    {
+        _engine = engine;
+        _input = input;
+        _bindings = bindings;
+    }
 
     /// <summary>True while the loaded scene has the driving controls.</summary>
     public bool InRace => _controls != null && !_controls.IsDestroyed;
@@ -78,20 +70,21 @@ public sealed class DrivingKeys : IEngineSystem
         if (_controls == null || _controls.IsDestroyed) return;
         bool wheelScheme = VariablesGlobales.control_seleccionado == 1;
         float steer = 0f;
-        for (int i = 0; i < Sources.Length; i++)
+        for (int i = 0; i < _held.Length; i++)
         {
-            ref readonly var s = ref Sources[i];
-            float amount = Amount(s);
+            var action = i < Actions.Length ? Actions[i] : Axes[i - Actions.Length].action;
+            float amount = i < Actions.Length ? (_bindings.Held(_input, action) ? 1f : 0f) : AxisAmount(i - Actions.Length);
             bool down = amount > 0f;
-            bool steering = s.Target == Control.Left || s.Target == Control.Right;
+            bool steering = action == DesktopAction.SteerLeft || action == DesktopAction.SteerRight;
             if (steering && wheelScheme)
             {
-                // The stick sets the wheel's turn in proportion; keys turn it at a steady rate.
-                if (down) steer += (s.Target == Control.Right ? 1f : -1f) * (s.Axis >= 0 ? amount : -1f);
+                // The stick sets the wheel's turn in proportion; keys turn it at the chosen rate.
+                float sign = action == DesktopAction.SteerRight ? 1f : -1f;
+                if (down) steer += i < Actions.Length ? sign * KeyMark : sign * amount;
                 Release(i);
                 continue;
             }
-            var target = TargetOf(s.Target);
+            var target = TargetOf(action);
             if (down && _held[i] == null && target != null && target.ActiveInHierarchy)
             {
                 _engine.PointerDown(target, PointerIds.FirstGameKey + i);
@@ -105,10 +98,21 @@ public sealed class DrivingKeys : IEngineSystem
     private void SteerWheel(float steer)
     {
         if (_wheel == null || !_wheel.IsActiveAndEnabled || _wheel.Held) return;
-        if (steer == 0f) return; // the wheel springs back by itself
         float dt = Time.UnscaledDeltaTime;
+        bool keys = MathF.Abs(steer) >= KeyMark * 0.99f;
+        if (steer == 0f)
+        {
+            // Keys let go: back to the centre at the chosen rate; the stick and the mouse leave it to the wheel's spring.
+            if (!_keySteered) return;
+            float back = _bindings.SteeringRate * _wheel.MaxAngle * dt;
+            _wheel.SetAngle(MathUtil.MoveTowards(_wheel.CurrentAngle, 0f, back));
+            if (_wheel.CurrentAngle == 0f) _keySteered = false;
+            return;
+        }
+        _keySteered = keys;
         float target = Math.Clamp(steer, -1f, 1f) * _wheel.MaxAngle;
-        float step = WheelKeyRate * _wheel.MaxAngle * dt + _wheel.ReturnSpeed * dt; // outruns the spring back
+        // Faster than the wheel's own spring back, which acts on every frame the wheel is not held.
+        float step = (keys ? _bindings.SteeringRate : DesktopBindings.DefaultSteeringRate) * _wheel.MaxAngle * dt + _wheel.ReturnSpeed * dt;
         _wheel.SetAngle(MathUtil.MoveTowards(_wheel.CurrentAngle, target, step));
     }
 
@@ -120,28 +124,30 @@ public sealed class DrivingKeys : IEngineSystem
         _held[i] = null;
     }
 
-    private GameObject? TargetOf(Control c) => c switch
+    private GameObject? TargetOf(DesktopAction a) => a switch
     {
-        Control.Accelerator => _controls!.boton_acelerador,
-        Control.Brake => _controls!.boton_frenar,
-        Control.Left => _controls!.boton_izquierda,
-        Control.Right => _controls!.boton_derecha,
-        Control.LowOn => _controls!.boton_reductora_activada,
+        DesktopAction.Accelerate => _controls!.boton_acelerador,
+        DesktopAction.Brake => _controls!.boton_frenar,
+        DesktopAction.SteerLeft => _controls!.boton_izquierda,
+        DesktopAction.SteerRight => _controls!.boton_derecha,
+        DesktopAction.LowRangeOn => _controls!.boton_reductora_activada,
         _ => _controls!.boton_reductora_desactivada,
     };
 
-    /// <summary>0 when the source is up; otherwise how far it is pushed, 0..1 (keys and buttons: 1).</summary>
-    private static float Amount(in Source s)
+    /// <summary>0 when the axis is at rest; otherwise how far it is pushed past its dead zone, 0..1.</summary>
+    private float AxisAmount(int index)
     {
-        if (s.Key != KeyboardKey.Null && (Raylib.IsKeyDown(s.Key) || (s.Alt != KeyboardKey.Null && Raylib.IsKeyDown(s.Alt)))) return 1f;
-        if (!Raylib.IsGamepadAvailable(0)) return 0f;
-        if (s.Pad != GamepadButton.Unknown) return Raylib.IsGamepadButtonDown(0, s.Pad) ? 1f : 0f;
-        if (s.Axis < 0) return 0f;
-        float v = Raylib.GetGamepadAxisMovement(0, (GamepadAxis)s.Axis);
+        if (!_input.IsPadAvailable) return 0f;
+        var (_, axis, sign) = Axes[index];
+        float v = _input.PadAxis(axis);
         // Triggers rest at -1 and travel to 1.
-        bool trigger = s.Axis == (int)GamepadAxis.RightTrigger || s.Axis == (int)GamepadAxis.LeftTrigger;
-        if (trigger) return (v + 1f) * 0.5f > TriggerThreshold ? (v + 1f) * 0.5f : 0f;
-        float pushed = v * s.Sign;
-        return pushed > StickThreshold ? Math.Clamp((pushed - StickThreshold) / (1f - StickThreshold), 0.01f, 1f) : 0f;
+        if (axis == GamepadAxis.RightTrigger || axis == GamepadAxis.LeftTrigger)
+        {
+            float t = (v + 1f) * 0.5f;
+            return t > TriggerThreshold ? t : 0f;
+        }
+        float dead = _bindings.DeadZone;
+        float pushed = v * sign;
+        return pushed > dead ? Math.Clamp((pushed - dead) / (1f - dead), 0.01f, 1f) : 0f;
     }
 }

@@ -17,9 +17,10 @@ public static class DrivingShots
         Directory.CreateDirectory(dir);
         var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
         using var window = CaptureWindow.Open(engine, 1280, 720);
-        var driving = new DrivingKeys(engine);
+        var bindings = new DesktopBindings(() => Engine.Current?.Preferences);
+        var driving = new DrivingKeys(engine, window.Input, bindings);
         engine.AddSystem(driving);
-        window.AddLayer(new DrivingKeyHint(driving));
+        window.AddLayer(new DrivingKeyHint(driving, window.Input, bindings, new UiTextRenderer(UiFonts.Load())));
 
         VariablesGlobalesCoches.coche_seleccionado = car;
         engine.LoadScene(EscenaPruebas.Nombre);

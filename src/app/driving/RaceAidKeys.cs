@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Barrizal.App;
 
 /// <summary>
-/// Desktop keys for the race's aids, as presses of their on-screen buttons: R or the pad's Y holds the flip button,
-/// M or the pad's Back opens and closes the map, the pad's Start opens and closes the pause menu (Esc does that
-/// through the UI's back request).
+/// Desktop keys for the race's aids, as presses of their on-screen buttons, through the bindings: flip (R, the pad's
+/// Y) holds the flip button, map (M, the pad's Back) opens and closes the map, pause (the pad's Start) opens and
+/// closes the pause menu; Esc does that through the UI's back request.
 /// </summary>
 public sealed class RaceAidKeys : IEngineSystem
 {
@@ -15,10 +15,17 @@ public sealed class RaceAidKeys : IEngineSystem
     private const int TapPointer = PointerIds.FirstGameKey + 41;
 
     private readonly Engine _engine;
+    private readonly WindowInput _input;
+    private readonly DesktopBindings _bindings;
     private GameObject? _flip, _map, _mapClose, _pause, _resume;
     private GameObject? _flipHeld, _tapHeld;
 
-    public RaceAidKeys(Engine engine) => _engine = engine;
+    public RaceAidKeys(Engine engine, WindowInput input, DesktopBindings bindings)
+    {
+        _engine = engine;
+        _input = input;
+        _bindings = bindings;
+    }
 
     void IEngineSystem.SceneLoaded(string name)
     {
@@ -36,20 +43,19 @@ public sealed class RaceAidKeys : IEngineSystem
     void IEngineSystem.BeginFrame()
     {
         if (_flip == null && _map == null && _pause == null) return;
-        bool pad = Raylib.IsGamepadAvailable(0);
-
+        if (_input.KeysCaptured) return;
         // A tap is a press this frame and a release the next.
         if (_tapHeld != null)
         {
             if (!_tapHeld.IsDestroyed) _engine.PointerUp(_tapHeld, TapPointer);
             _tapHeld = null;
         }
-        else if (Raylib.IsKeyPressed(KeyboardKey.M) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)))
+        else if (_bindings.Pressed(_input, DesktopAction.Map))
             Tap(Active(_mapClose) ?? Active(_map));
-        else if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
+        else if (PausePressed())
             Tap(Active(_resume) ?? Active(_pause));
 
-        bool flipDown = Raylib.IsKeyDown(KeyboardKey.R) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+        bool flipDown = _bindings.Held(_input, DesktopAction.Flip);
         if (flipDown && _flipHeld == null && Active(_flip) is { } flip)
         {
             _engine.PointerDown(flip, FlipPointer);
@@ -60,6 +66,17 @@ public sealed class RaceAidKeys : IEngineSystem
             if (!_flipHeld.IsDestroyed) _engine.PointerUp(_flipHeld, FlipPointer);
             _flipHeld = null;
         }
+    }
+
+    // Esc already pauses through the UI's back request; pressing the button as well would undo it.
+    private bool PausePressed()
+    {
+        for (int slot = 0; slot < 2; slot++)
+        {
+            var key = _bindings.Key(DesktopAction.Pause, slot);
+            if (key != KeyboardKey.Escape && _input.Pressed(key)) return true;
+        }
+        return _input.PadPressed(_bindings.Pad(DesktopAction.Pause));
     }
 
     private void Tap(GameObject? target)

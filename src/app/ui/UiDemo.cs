@@ -41,7 +41,8 @@ public static class UiDemo
         engine.Scenes.Add(SceneName, Build);
         engine.LoadScene(SceneName);
         // Screenshots are taken without the window's input, so the mouse cannot change what they show.
-        var layer = screenshotPath == null ? UiInputBridge.Attach(engine) : new UiDrawLayer(engine);
+        var input = new WindowInput(new RaylibInputBackend());
+        var layer = screenshotPath == null ? UiInputBridge.Attach(engine, input) : new UiDrawLayer(engine);
         bool quit = false;
         UiSystem.Of(engine).Focus.BackRequested += () => quit = true;
         if (screenshotPath != null)
@@ -64,6 +65,7 @@ public static class UiDemo
             engine.Services.ScreenWidth = Raylib.GetScreenWidth();
             engine.Services.ScreenHeight = Raylib.GetScreenHeight();
             float dt = Raylib.GetFrameTime();
+            input.BeginFrame();
             engine.Frame(dt > 0f ? dt : 1f / 60f);
             long b1 = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();

@@ -1,103 +1,123 @@
 using System;
-using System.Numerics;
 using Barrizal.Platform;
 using Raylib_cs;
 
 namespace Barrizal.App;
 
 /// <summary>
-/// Feeds the window's mouse, keyboard and first gamepad to an engine's UI at the start of each frame's input phase:
-/// the mouse as pointer 0, arrows and the d-pad (and the left stick) as focus moves, Enter, Space and A as presses of
-/// the focused control, Esc and B as "back". Also keeps the engine's screen size in step with the window.
-/// It drains raylib's key-pressed queue (<c>GetKeyPressed</c>); other input code should read key states instead.
+/// Feeds the window's input to an engine's UI at the start of each frame's input phase, every press and release in
+/// the order it happened (so a click shorter than a frame, or two clicks in one frame, still press): the mouse as
+/// pointer 0, arrows and the d-pad (and the left stick) as focus moves, Enter, Space and A as presses of the focused
+/// control, Esc and B as "back". Also keeps the engine's screen size in step with the window.
 /// </summary>
 public sealed class UiInputBridge : IUiInputSource
 {
     private const float StickThreshold = 0.5f;
     private const double StickRepeatSeconds = 0.28;
 
-    private static readonly (KeyboardKey key, UiKey ui)[] Keys =
-    {
-        (KeyboardKey.Up, UiKey.Up), (KeyboardKey.Down, UiKey.Down), (KeyboardKey.Left, UiKey.Left), (KeyboardKey.Right, UiKey.Right),
-        (KeyboardKey.Enter, UiKey.Enter), (KeyboardKey.KpEnter, UiKey.Enter), (KeyboardKey.Space, UiKey.Space),
-        (KeyboardKey.Escape, UiKey.Escape),
-    };
-
-    private static readonly (GamepadButton button, UiKey ui)[] PadButtons =
-    {
-        (GamepadButton.LeftFaceUp, UiKey.Up), (GamepadButton.LeftFaceDown, UiKey.Down),
-        (GamepadButton.LeftFaceLeft, UiKey.Left), (GamepadButton.LeftFaceRight, UiKey.Right),
-        (GamepadButton.RightFaceDown, UiKey.GamepadA), (GamepadButton.RightFaceRight, UiKey.GamepadB),
-    };
-
     private readonly Engine _engine;
-    private readonly bool[] _keyHeld = new bool[Keys.Length];
+    private readonly WindowInput _input;
+    private bool _mouseDown;
     private int _stickDirection = -1;
     private double _stickNext;
 
-    public UiInputBridge(Engine engine) => _engine = engine;
+    public UiInputBridge(Engine engine, WindowInput input)
+    {
+        _engine = engine;
+        _input = input;
+    }
 
     /// <summary>Draws the engine's UI and feeds it the window's input: the layer to add to the window.</summary>
-    public static UiDrawLayer Attach(Engine engine)
+    public static UiDrawLayer Attach(Engine engine, WindowInput input)
     {
-        UiSystem.Of(engine).InputSource = new UiInputBridge(engine);
+        UiSystem.Of(engine).InputSource = new UiInputBridge(engine, input);
         return new UiDrawLayer(engine);
     }
 
     public void Poll(UiInput input)
     {
-        _engine.Services.ScreenWidth = Raylib.GetScreenWidth();
-        _engine.Services.ScreenHeight = Raylib.GetScreenHeight();
+        var backend = _input.Backend;
+        _engine.Services.ScreenWidth = backend.ScreenWidth;
+        _engine.Services.ScreenHeight = backend.ScreenHeight;
 
-        input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-
-        // Presses come from raylib's queue: a tap shorter than a frame never shows in the key states, and at software
-        // rendering's frame rates quick taps are that short.
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        var events = _input.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            int i = IndexOf((KeyboardKey)k);
-            if (i < 0) continue;
-            // Alt+Enter belongs to the window (full screen).
-            if (Keys[i].ui == UiKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) continue;
-            input.KeyPressed(Keys[i].ui);
-            _keyHeld[i] = true;
-        }
-        for (int i = 0; i < Keys.Length; i++)
-        {
-            var (key, ui) = Keys[i];
-            if (ui <= UiKey.Right && Raylib.IsKeyPressedRepeat(key)) input.KeyPressed(ui);
-            if (_keyHeld[i] && !Raylib.IsKeyDown(key))
+            var e = events[i];
+            switch (e.Kind)
             {
-                input.KeyReleased(ui);
-                _keyHeld[i] = false;
+                case InputEventKind.MouseDown:
+                case InputEventKind.MouseUp:
+                    if (e.Code != (int)MouseButton.Left) break;
+                    _mouseDown = e.Kind == InputEventKind.MouseDown;
+                    input.SetMouse(e.Position, _mouseDown);
+                    break;
+                case InputEventKind.KeyDown:
+                case InputEventKind.KeyUp:
+                case InputEventKind.KeyRepeat:
+                    if (!_input.KeysCaptured) Key(input, e);
+                    break;
+                case InputEventKind.PadDown:
+                case InputEventKind.PadUp:
+                    if (!_input.KeysCaptured && PadKey((GamepadButton)e.Code) is { } pad)
+                    {
+                        if (e.Kind == InputEventKind.PadDown) input.KeyPressed(pad);
+                        else input.KeyReleased(pad);
+                    }
+                    break;
             }
         }
-
-        if (!Raylib.IsGamepadAvailable(0)) return;
-        foreach (var (button, ui) in PadButtons)
-        {
-            if (Raylib.IsGamepadButtonPressed(0, button)) input.KeyPressed(ui);
-            else if (Raylib.IsGamepadButtonReleased(0, button)) input.KeyReleased(ui);
-        }
-        PollStick(input);
+        input.SetMouse(_input.MousePosition, _mouseDown);
+        if (_input.IsPadAvailable && !_input.KeysCaptured) PollStick(input);
     }
 
-    private static int IndexOf(KeyboardKey key)
+    private void Key(UiInput input, in InputEvent e)
     {
-        for (int i = 0; i < Keys.Length; i++)
-            if (Keys[i].key == key) return i;
-        return -1;
+        if (KeyOf((KeyboardKey)e.Code) is not { } ui) return;
+        if (e.Kind == InputEventKind.KeyRepeat)
+        {
+            if (ui <= UiKey.Right) input.KeyPressed(ui);
+            return;
+        }
+        // Alt+Enter belongs to the window (full screen).
+        if (ui == UiKey.Enter && e.Kind == InputEventKind.KeyDown &&
+            (_input.IsKeyDown(KeyboardKey.LeftAlt) || _input.IsKeyDown(KeyboardKey.RightAlt))) return;
+        if (e.Kind == InputEventKind.KeyDown) input.KeyPressed(ui);
+        else input.KeyReleased(ui);
     }
+
+    private static UiKey? KeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up => UiKey.Up,
+        KeyboardKey.Down => UiKey.Down,
+        KeyboardKey.Left => UiKey.Left,
+        KeyboardKey.Right => UiKey.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => UiKey.Enter,
+        KeyboardKey.Space => UiKey.Space,
+        KeyboardKey.Escape => UiKey.Escape,
+        _ => null,
+    };
+
+    private static UiKey? PadKey(GamepadButton b) => b switch
+    {
+        GamepadButton.LeftFaceUp => UiKey.Up,
+        GamepadButton.LeftFaceDown => UiKey.Down,
+        GamepadButton.LeftFaceLeft => UiKey.Left,
+        GamepadButton.LeftFaceRight => UiKey.Right,
+        GamepadButton.RightFaceDown => UiKey.GamepadA,
+        GamepadButton.RightFaceRight => UiKey.GamepadB,
+        _ => null,
+    };
 
     // The stick moves the focus once on a push past the threshold, then repeats while held.
     private void PollStick(UiInput input)
     {
-        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        float y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        float x = _input.PadAxis(GamepadAxis.LeftX);
+        float y = _input.PadAxis(GamepadAxis.LeftY);
         int dir = -1;
         if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) >= StickThreshold)
             dir = MathF.Abs(x) > MathF.Abs(y) ? (x > 0 ? (int)UiKey.Right : (int)UiKey.Left) : (y > 0 ? (int)UiKey.Down : (int)UiKey.Up);
-        double now = Raylib.GetTime();
+        double now = _input.Time;
         if (dir < 0) { _stickDirection = -1; return; }
         if (dir != _stickDirection || now >= _stickNext)
         {

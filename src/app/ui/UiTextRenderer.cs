@@ -79,6 +79,10 @@ public sealed class UiTextRenderer
         }
     }
 
+    /// <summary>One line of text in the regular font at a screen position (top left), for overlays outside the canvases.</summary>
+    public void DrawLine(string text, Vector2 at, float size, Raylib_cs.Color color) =>
+        DrawRun(_fonts.Regular, text, 0, text.Length, at, size, color, false, 0f);
+
     /// <summary>The width of the widest line of a text at a size (no wrapping), for layouts that size to their text.</summary>
     public float MeasureWidth(string text, float size, bool bold = false)
     {

@@ -28,8 +28,17 @@ public sealed class GameWindow : IEngineSystem, IDisposable
     /// <summary>The frame-rate read-out (F3).</summary>
     public FrameRateOverlay FrameRate { get; } = new();
 
+    /// <summary>The window's input, drained once at the start of each frame.</summary>
+    public WindowInput Input { get; private set; } = null!;
+
     /// <summary>Raised after each engine frame (audio refills its buffers here).</summary>
     public event Action? FrameDone;
+
+    /// <summary>Frames per second at most, whatever the scene asks for; 0 leaves it to the scene.</summary>
+    public int FrameCap { get; set; }
+
+    /// <summary>F11 and Alt+Enter; the display settings put their own window-mode switch here.</summary>
+    public Action? ToggleFullScreen { get; set; } = Raylib.ToggleBorderlessWindowed;
 
     /// <summary>Real seconds per frame when fixed (screenshot runs); 0 takes the measured frame time.</summary>
     public float FixedFrameSeconds { get; set; }
@@ -76,7 +85,7 @@ public sealed class GameWindow : IEngineSystem, IDisposable
         if (fitMonitor) FitMonitor();
         // Esc belongs to the game (pause, back); only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new GameWindow(engine) { Renderer = renderer, Msaa = multisampled };
+        var window = new GameWindow(engine) { Renderer = renderer, Msaa = multisampled, Input = new WindowInput(new RaylibInputBackend()) };
         window.UpdateScreenSize();
         window.AddLayer(window.FrameRate);
         engine.AddSystem(window);
@@ -124,6 +133,7 @@ public sealed class GameWindow : IEngineSystem, IDisposable
     public void RunFrame()
     {
         PaceToTarget();
+        Input.BeginFrame();
         HandleWindowKeys();
         UpdateScreenSize();
         float dt = FixedFrameSeconds > 0f ? FixedFrameSeconds : Raylib.GetFrameTime();
@@ -169,6 +179,7 @@ public sealed class GameWindow : IEngineSystem, IDisposable
     private void PaceToTarget()
     {
         int target = FixedFrameSeconds > 0f ? 0 : _engine.Clock.TargetFrameRate;
+        if (FrameCap > 0 && FixedFrameSeconds <= 0f) target = target > 0 ? Math.Min(target, FrameCap) : FrameCap;
         if (target == _pacedAt) return;
         _pacedAt = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);
@@ -176,10 +187,9 @@ public sealed class GameWindow : IEngineSystem, IDisposable
 
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) FrameRate.Visible = !FrameRate.Visible;
+        bool alt = Input.IsKeyDown(KeyboardKey.LeftAlt) || Input.IsKeyDown(KeyboardKey.RightAlt);
+        if (Input.Pressed(KeyboardKey.F11) || (alt && Input.Pressed(KeyboardKey.Enter))) ToggleFullScreen?.Invoke();
+        if (Input.Pressed(KeyboardKey.F3)) FrameRate.Visible = !FrameRate.Visible;
         Captures?.Poll();
     }
 

@@ -26,6 +26,7 @@ public class MusicaFondo : Component
             return;
         }
         sound_source = GameObject.AddComponent<AudioSource>();
+        sound_source.IsMusic = true;
     }
 
     protected override void Start()

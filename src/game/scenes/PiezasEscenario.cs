@@ -130,6 +130,9 @@ public static class PiezasEscenario
         var cerrar = UiFactory.Button(panel.Transform, "BotonCerrarPanel", TextosEscritorio.Texto(TextosCarrera.entendido), face: UiTheme.Accent);
         cerrar.GetComponent<RectTransform>()!.Place(Anchor.Bottom, new Vector2(0f, 40f), new Vector2(460f, 120f));
         cerrar.OnClick.Add(gestor.BotonCerrarPanel);
+        var teclas = UiFactory.Label(panel.Transform, "TeclasPanel", TextosEscritorio.TeclasReductora(), 30f, UiTheme.Text);
+        teclas.GetComponent<RectTransform>()!.Place(Anchor.Bottom, new Vector2(0f, 168f), new Vector2(1080f, 44f));
+        fondo.GameObject.AddComponent<FocoPanel>().boton_principal = cerrar;
         fondo.GameObject.SetActive(false);
         return fondo.GameObject;
     }

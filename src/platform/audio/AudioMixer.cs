@@ -43,6 +43,24 @@ public sealed class AudioMixer
     private float _listenerLastGain = 1f;
 
     /// <summary>0..1 over the whole mix.</summary>
+    /// <summary>The player's music volume, 0..1, over every source marked <see cref="AudioSource.IsMusic"/>.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _musicVolume;
+    }
+
+    /// <summary>The player's effects volume, 0..1, over every other source.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _effectsVolume;
+    }
+
+    private float _musicVolume = 1f, _effectsVolume = 1f;
+
+    private float BusGain(AudioSource source) => source.TargetGain * (source.IsMusic ? _musicVolume : _effectsVolume);
+
     public float ListenerVolume
     {
         get => _listenerVolume;
@@ -107,7 +125,7 @@ public sealed class AudioMixer
         s.Clip = clip;
         s.Position = 0;
         s.Scale = scale;
-        s.LastGain = owner.TargetGain * scale;
+        s.LastGain = BusGain(owner) * scale;
         owner.OneShotCount++;
     }
 
@@ -261,7 +279,7 @@ public sealed class AudioMixer
             var s = _sources[i];
             if (!s.MainVoiceSounding) continue;
             var clip = s.Clip!;
-            float target = s.TargetGain;
+            float target = BusGain(s);
             double step = s.Pitch * (double)clip.SampleRate / SampleRate;
             bool ended = RenderVoice(clip.Data, ref s.Position, step, s.Loop, block, s.LastGain, target);
             s.LastGain = target;
@@ -279,7 +297,7 @@ public sealed class AudioMixer
                 v.Clip = null;
                 continue;
             }
-            float target = owner.TargetGain * v.Scale;
+            float target = BusGain(owner) * v.Scale;
             double step = owner.Pitch * (double)v.Clip.SampleRate / SampleRate;
             bool ended = RenderVoice(v.Clip.Data, ref v.Position, step, false, block, v.LastGain, target);
             v.LastGain = target;

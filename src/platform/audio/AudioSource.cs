@@ -62,6 +62,9 @@ public sealed class AudioSource : Component
     /// <summary>A muted source keeps playing, silently.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Music follows the player's music volume; everything else the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Starts the clip whenever the source becomes enabled. True by default.</summary>
     public bool PlayOnAwake { get; set; } = true;
 

@@ -50,6 +50,29 @@ public static class TextosEscritorio
     public static readonly string[] aviso_captura_fallo = { "No se pudo guardar la captura.", "The screenshot could not be saved." };
     public static readonly string[] aviso_grabando = { "Grabando un GIF (Ctrl+F12 para terminar)", "Recording a GIF (Ctrl+F12 to stop)" };
     public static readonly string[] aviso_gif = { "GIF guardado: {0}", "GIF saved: {0}" };
+    public static readonly string[] teclas_reductora = {
+        "Teclado: {0} reductora, {1} sin reductora. Mando: {2} y {3}. Enter, Espacio o A: cerrar",
+        "Keyboard: {0} low range, {1} high range. Pad: {2} and {3}. Enter, Space or A: close",
+    };
+    public static readonly string[] teclas_cerrar = { "Enter, Espacio o A: {0}    Esc o B: atrás", "Enter, Space or A: {0}    Esc or B: back" };
+    public static readonly string[] teclas_reintentar = { "R: reintentar", "R: retry" };
+
+    /// <summary>
+    /// Names the keys and the pad button bound to a desktop action ("LowRangeOn", "LowRangeOff"): set by the desktop
+    /// app, which owns the bindings; null (headless) names the default keys.
+    /// </summary>
+    public static System.Func<string, bool, string> nombre_teclas = null;
+
+    /// <summary>The line under the low-range panel's text: which keys and pad buttons work the 4L and 4H buttons.</summary>
+    public static string TeclasReductora()
+    {
+        string Tecla(string accion, bool mando, string defecto) => nombre_teclas?.Invoke(accion, mando) ?? defecto;
+        return string.Format(Texto(teclas_reductora), Tecla("LowRangeOn", false, "Q"), Tecla("LowRangeOff", false, "E"),
+            Tecla("LowRangeOn", true, "LB"), Tecla("LowRangeOff", true, "RB"));
+    }
+
+    /// <summary>0 while the game's texts are in Spanish, 1 in English.</summary>
+    public static int IndiceIdioma() => EnIngles() ? 1 : 0;
 
     /// <summary>The entry in the language the game's texts are in now.</summary>
     public static string Texto(string[] entrada) => entrada[EnIngles() ? 1 : 0];
