@@ -159,11 +159,16 @@ public static class Program
         if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
         using var window = GameWindow.Open(engine, options.Width, options.Height, options.Msaa, fitMonitor: options.ScreenshotDir == null);
         Log.Info($"Renderer: {window.Renderer ?? "unknown"}; multisampling {(window.Msaa ? "4x" : "off")}.");
-        window.FrameCap = options.FrameCap;
         Log.Info(window.Input.Backend is RaylibInputBackend { SeesEveryEdge: true }
             ? "Input: every press and release is caught as it happens."
             : "Input: presses read from the window's queues once a frame.");
-        AddDrawLayers(window, engine);
+        var bindings = new DesktopBindings(() => Engine.Current?.Preferences);
+        var settings = new DesktopSettings(() => Engine.Current, window) { FrameCapOverride = options.FrameCap };
+        settings.ApplyAll();
+        window.ToggleFullScreen = settings.ToggleFullScreen;
+        // The main menu and the pause menu offer the settings panel once this is set.
+        Barrizal.Juego.AjustesEscritorio.abrir = () => SettingsPanel.Open(window.Input, bindings, settings);
+        AddDrawLayers(window, engine, bindings);
         var notices = new NoticeOverlay();
         window.AddLayer(notices);
         window.Captures = ScreenCaptures.Attach(AppFolders.StateDirectory(Environment.GetEnvironmentVariable),
@@ -213,7 +218,7 @@ public static class Program
     }
 
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
-    private static void AddDrawLayers(GameWindow window, Engine engine)
+    private static void AddDrawLayers(GameWindow window, Engine engine, DesktopBindings bindings)
     {
         var world = new WorldRenderer(() => Engine.Current);
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
@@ -222,7 +227,6 @@ public static class Program
         var ui = UiInputBridge.Attach(engine, window.Input);
         window.AddLayer(ui);
         // Keys and the gamepad hold the race's on-screen driving controls, through the player's bindings.
-        var bindings = new DesktopBindings(() => Engine.Current?.Preferences);
         // Texts that name an on-screen button name its bound key and pad button too.
         Barrizal.Juego.TextosEscritorio.nombre_teclas = (action, pad) =>
         {

@@ -6,7 +6,7 @@ namespace Barrizal.App;
 /// <summary>
 /// Desktop keys for the race's aids, as presses of their on-screen buttons, through the bindings: flip (R, the pad's
 /// Y) holds the flip button, map (M, the pad's Back) opens and closes the map, pause (the pad's Start) opens and
-/// closes the pause menu; Esc does that through the UI's back request.
+/// closes the pause menu; Esc does that through the UI's back request. On the results screen R presses "Retry".
 /// </summary>
 public sealed class RaceAidKeys : IEngineSystem
 {
@@ -17,7 +17,7 @@ public sealed class RaceAidKeys : IEngineSystem
     private readonly Engine _engine;
     private readonly WindowInput _input;
     private readonly DesktopBindings _bindings;
-    private GameObject? _flip, _map, _mapClose, _pause, _resume;
+    private GameObject? _flip, _map, _mapClose, _pause, _resume, _retry;
     private GameObject? _flipHeld, _tapHeld;
 
     public RaceAidKeys(Engine engine, WindowInput input, DesktopBindings bindings)
@@ -33,16 +33,18 @@ public sealed class RaceAidKeys : IEngineSystem
         _flip = GameObject.Find("BotonVoltearCoche");
         _map = GameObject.Find("BotonMinimapa");
         _pause = GameObject.Find("BotonMenuPausa");
+        // Only the results screen has it out in the open; the pause menu's is inside the hidden panel.
+        _retry = _flip == null ? GameObject.Find("BotonReintentar") : null;
         // Inactive at load: found under their panels' canvases.
         _mapClose = FindUnder("CanvasMinimapa", "BotonCerrarMinimapa");
         _resume = FindUnder("CanvasMenuPausa", "BotonContinuar");
     }
 
-    void IEngineSystem.SceneUnloading() => _flip = _map = _mapClose = _pause = _resume = _flipHeld = _tapHeld = null;
+    void IEngineSystem.SceneUnloading() => _flip = _map = _mapClose = _pause = _resume = _retry = _flipHeld = _tapHeld = null;
 
     void IEngineSystem.BeginFrame()
     {
-        if (_flip == null && _map == null && _pause == null) return;
+        if (_flip == null && _map == null && _pause == null && _retry == null) return;
         if (_input.KeysCaptured) return;
         // A tap is a press this frame and a release the next.
         if (_tapHeld != null)
@@ -54,6 +56,8 @@ public sealed class RaceAidKeys : IEngineSystem
             Tap(Active(_mapClose) ?? Active(_map));
         else if (PausePressed())
             Tap(Active(_resume) ?? Active(_pause));
+        else if (_input.Pressed(KeyboardKey.R) && Active(_retry) is { } retry)
+            Tap(retry);
 
         bool flipDown = _bindings.Held(_input, DesktopAction.Flip);
         if (flipDown && _flipHeld == null && Active(_flip) is { } flip)

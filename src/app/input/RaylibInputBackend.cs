@@ -19,7 +19,9 @@ public sealed class RaylibInputBackend : IInputBackend
     private readonly List<int> _keysDown = new(16);
     private bool _mouseDown;
 
-    public RaylibInputBackend() => _hooked = GlfwEventHook.TryInstall();
+    /// <summary>BARRIZAL_INPUT_HOOK=0 keeps to raylib's own queues (to compare, or should the hook ever misbehave).</summary>
+    public RaylibInputBackend() =>
+        _hooked = System.Environment.GetEnvironmentVariable("BARRIZAL_INPUT_HOOK") != "0" && GlfwEventHook.TryInstall();
 
     /// <summary>Whether every edge is caught as it happens (see <see cref="GlfwEventHook"/>).</summary>
     public bool SeesEveryEdge => _hooked;

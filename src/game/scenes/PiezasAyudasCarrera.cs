@@ -199,14 +199,26 @@ public static class PiezasAyudasCarrera
         }
 
         var continuar = UiFactory.Button(c, "BotonContinuar", TextoJuego.boton_continuar, UiSprites.Play, UiTheme.Accent);
-        continuar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(260f, 60f), new Vector2(460f, 120f));
+        continuar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(430f, 60f), new Vector2(400f, 120f));
         continuar.OnClick.Add(menu.BotonContinuar);
         menu.boton_continuar = continuar;
         textos.guitext_boton_continuar = Buscar(continuar.Transform, "Label")?.GetComponent<Label>();
         var abandonar = UiFactory.Button(c, "BotonAbandonar", TextoJuego.boton_abandonar, UiSprites.Home);
-        abandonar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(-260f, 60f), new Vector2(460f, 120f));
+        abandonar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(-430f, 60f), new Vector2(400f, 120f));
         abandonar.OnClick.Add(menu.BotonAbandonar);
         textos.guitext_boton_abandonar = Buscar(abandonar.Transform, "Label")?.GetComponent<Label>();
+        // Desktop: the same challenge again from the start, and the desktop settings over the pause menu.
+        var reintentar = gameLogic.AddComponent<ReintentarDesafio>();
+        reintentar.sonido_boton = GameObject.FindIncludingInactive("SonidoPulsacion")?.GetComponent<AudioSource>();
+        var boton_reintentar = UiFactory.Button(c, "BotonReintentar", TextosEscritorio.Texto(TextosEscritorio.reintentar), UiSprites.ArrowRight);
+        boton_reintentar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(0f, 60f), new Vector2(400f, 120f));
+        boton_reintentar.OnClick.Add(reintentar.BotonReintentar);
+        if (AjustesEscritorio.Disponible())
+        {
+            var ajustes = UiFactory.Button(c, "BotonAjustesEscritorio", TextosEscritorio.Texto(TextosEscritorio.ajustes), UiSprites.Gear);
+            ajustes.GetComponent<RectTransform>().Place(Anchor.TopRight, new Vector2(-30f, -30f), new Vector2(340f, 100f));
+            ajustes.OnClick.Add(AjustesEscritorio.BotonAjustes);
+        }
 
         fondo.GameObject.SetActive(false);
         return menu;

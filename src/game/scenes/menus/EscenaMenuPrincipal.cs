@@ -48,6 +48,10 @@ public static class EscenaMenuPrincipal
         ConstructorUI.BotonConIcono("BotonSalir", derecho, Anchor.Bottom, new Vector2(151f, 36f), new Vector2(290f, 96f), UiSprites.Cross,
             TextosEscritorio.Texto(TextosEscritorio.salir), 34f, logica.BotonSalir);
 
+        if (AjustesEscritorio.Disponible())
+            ConstructorUI.BotonConIcono("BotonAjustesEscritorio", izquierdo, Anchor.Bottom, new Vector2(0f, 36f), new Vector2(592f, 96f), UiSprites.Gear,
+                TextosEscritorio.Texto(TextosEscritorio.ajustes), 34f, AjustesEscritorio.BotonAjustes);
+
         var ajuste = lienzo.GameObject.AddComponent<AjustePanelesLaterales>();
         ajuste.panel_referencia = izquierdo.GameObject.GetComponent<RectTransform>();
         ajuste.array_paneles_ajuste = new[] { izquierdo.GameObject.GetComponent<RectTransform>(), derecho.GameObject.GetComponent<RectTransform>() };

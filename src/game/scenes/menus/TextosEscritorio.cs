@@ -55,7 +55,9 @@ public static class TextosEscritorio
         "Keyboard: {0} low range, {1} high range. Pad: {2} and {3}. Enter, Space or A: close",
     };
     public static readonly string[] teclas_cerrar = { "Enter, Espacio o A: {0}    Esc o B: atrás", "Enter, Space or A: {0}    Esc or B: back" };
-    public static readonly string[] teclas_reintentar = { "R: reintentar", "R: retry" };
+    public static readonly string[] reintentar = { "Reintentar", "Retry" };
+    public static readonly string[] reintentar_tecla = { "Reintentar (R)", "Retry (R)" };
+    public static readonly string[] ajustes = { "Ajustes", "Settings" };
 
     /// <summary>
     /// Names the keys and the pad button bound to a desktop action ("LowRangeOn", "LowRangeOff"): set by the desktop

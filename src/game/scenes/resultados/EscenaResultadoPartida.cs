@@ -37,6 +37,14 @@ public static class EscenaResultadoPartida
 
         ConstructorUI.Texto("AvisoVuelta", lienzo, Anchor.BottomLeft, new Vector2(posicion_panel.X, 22f), new Vector2(tamano_panel.X, 50f),
             TextosEscritorio.Texto(TextosResultados.vuelta_menu), 30f, color: PaletaMenus.TextoSuave);
+
+        // Desktop: the same challenge again with the same car (R does it too); it takes the focus, so Enter works at once.
+        var reintentar = logica.AddComponent<ReintentarDesafio>();
+        reintentar.sonido_boton = GameObject.FindIncludingInactive("SonidoPulsacion")?.GetComponent<AudioSource>();
+        var etiqueta = ConstructorUI.BotonConIcono("BotonReintentar", lienzo, Anchor.BottomRight, new Vector2(-60f, 40f), new Vector2(460f, 110f),
+            UiSprites.ArrowRight, TextosEscritorio.Texto(TextosEscritorio.reintentar_tecla), 40f, reintentar.BotonReintentar);
+        var boton = etiqueta.GetComponentInParent<Button>();
+        boton.GameObject.AddComponent<FocoPanel>().boton_principal = boton;
     }
 
     private static GameObject ResumenDesafio(Transform lienzo, EscenaResultadoEtapa r, TextoEscenaResultadoPartida t)

@@ -1,0 +1,31 @@
+#!/usr/bin/env bash
+# Real-window click test: clicks the first screen's "Accept" with xdotool while the game is held to a low frame
+# rate, for several click lengths, and counts the clicks that landed (the store then says the notice was accepted).
+# Usage: tools/click-test.sh [FRAME_CAP] [TRIALS]   (needs xvfb-run or a DISPLAY, xdotool, sqlite3; build first)
+set -u
+cd "$(dirname "$0")/.."
+cap=${1:-10}
+trials=${2:-6}
+app=src/app/bin/Debug/net10.0/Barrizal
+[ -x "$app" ] || { echo "build the game first (dotnet build)"; exit 1; }
+for ms in 0 10 30 80; do
+    landed=0
+    for ((t = 1; t <= trials; t++)); do
+        dir=$(mktemp -d)
+        "$app" --data-dir "$dir" --frame-cap "$cap" >"$dir/log" 2>&1 &
+        pid=$!
+        wid=$(xdotool search --sync --name "^Barrizal$" 2>/dev/null | head -1)
+        sleep 5
+        xdotool mousemove --window "$wid" 833 580
+        sleep 0.5
+        xdotool mousedown 1
+        [ "$ms" -gt 0 ] && sleep "$(printf '0.%03d' "$ms")"
+        xdotool mouseup 1
+        sleep 1.5
+        kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+        v=$(sqlite3 "$dir"/*.db "SELECT valor FROM preferencias WHERE clave='AvisoCookiesAceptado'" 2>/dev/null)
+        [ "$v" = "true" ] && landed=$((landed + 1))
+        rm -rf "$dir"
+    done
+    echo "click of $ms ms at a $cap fps cap: $landed of $trials landed"
+done
