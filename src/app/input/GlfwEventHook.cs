@@ -12,9 +12,9 @@ namespace Barrizal.App;
 /// Sees every mouse button and key edge as GLFW delivers it, by putting our callbacks in front of raylib's own
 /// (which still run, so raylib's states, queues and exit key keep working). raylib samples buttons once per poll,
 /// so a click that starts and ends between two frames leaves no trace there. Our copy of raylib links GLFW in
-/// without exporting it; on Linux its symbol table still names the functions, which is how they are found.
-/// Elsewhere <see cref="TryInstall"/> returns false and <see cref="RaylibInputBackend"/> falls back to raylib's
-/// queues and its tap gesture.
+/// and may not export it: the functions are taken from the exports where they are there, else (Linux) from the
+/// library's symbol table, which still names them. Where neither works <see cref="TryInstall"/> returns false and
+/// <see cref="RaylibInputBackend"/> falls back to raylib's queues and states.
 /// </summary>
 internal static unsafe class GlfwEventHook
 {
@@ -31,9 +31,14 @@ internal static unsafe class GlfwEventHook
     public static bool TryInstall()
     {
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
         try
         {
+            if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var loaded) &&
+                NativeLibrary.TryGetExport(loaded, "glfwGetCurrentContext", out var ctx) &&
+                NativeLibrary.TryGetExport(loaded, "glfwSetMouseButtonCallback", out var mouse) &&
+                NativeLibrary.TryGetExport(loaded, "glfwSetKeyCallback", out var key))
+                return Hook((long)ctx, (long)mouse, (long)key);
+            if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
             string? path = FindLibrary();
             if (path == null || !NativeLibrary.TryLoad(path, out var handle)) return false;
             var symbols = ElfSymbols.Read(path, "InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback");
@@ -42,20 +47,25 @@ internal static unsafe class GlfwEventHook
             long baseA = (long)NativeLibrary.GetExport(handle, "InitWindow") - symbols[0];
             long baseB = (long)NativeLibrary.GetExport(handle, "CloseWindow") - symbols[1];
             if (baseA != baseB || symbols[2] == 0 || symbols[3] == 0 || symbols[4] == 0) return false;
-            var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)(baseA + symbols[2]);
-            var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(baseA + symbols[3]);
-            var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(baseA + symbols[4]);
-            IntPtr window = getContext();
-            if (window == IntPtr.Zero) return false;
-            _previousMouse = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
-            _previousKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
-            Installed = true;
-            return true;
+            return Hook(baseA + symbols[2], baseA + symbols[3], baseA + symbols[4]);
         }
         catch (Exception e) when (e is IOException or BadImageFormatException or EntryPointNotFoundException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    private static bool Hook(long getContextAt, long setMouseAt, long setKeyAt)
+    {
+        var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)getContextAt;
+        var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)setMouseAt;
+        var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)setKeyAt;
+        IntPtr window = getContext();
+        if (window == IntPtr.Zero) return false;
+        _previousMouse = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
+        _previousKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        Installed = true;
+        return true;
     }
 
     /// <summary>Moves every event caught since the last call into <paramref name="into"/>, oldest first.</summary>

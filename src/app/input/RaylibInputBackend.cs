@@ -6,7 +6,7 @@ namespace Barrizal.App;
 
 /// <summary>
 /// The raylib window's input as events. With <see cref="GlfwEventHook"/> every edge arrives as it happened; without
-/// it, keys come from raylib's press queue and a click that ended within the frame from raylib's tap gesture. Pad
+/// it, keys come from raylib's press queue (so a quick tap is still seen) and the mouse from its state per frame. Pad
 /// buttons are states that GLFW itself samples once per frame, so their edges are worked out here.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
@@ -46,20 +46,13 @@ public sealed class RaylibInputBackend : IInputBackend
         DrainPad(into);
     }
 
+    // Without the hook only the state at frame time is known: a click shorter than a frame can be missed.
+    // (raylib's tap gesture cannot stand in: the release that follows in the same poll resets it.)
     private void DrainMouse(List<InputEvent> into)
     {
         var at = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // raylib turns every press into a tap gesture as it arrives, even one released before the frame looked.
-        var gesture = Raylib.GetGestureDetected();
-        bool pressedInFrame = gesture == Gesture.Tap || gesture == Gesture.DoubleTap;
-        if (_mouseDown && !down) into.Add(new InputEvent(InputEventKind.MouseUp, 0, at));
-        if (!_mouseDown && down) into.Add(new InputEvent(InputEventKind.MouseDown, 0, at));
-        else if (!down && pressedInFrame && !Raylib.IsMouseButtonReleased(MouseButton.Right) && !Raylib.IsMouseButtonReleased(MouseButton.Middle))
-        {
-            into.Add(new InputEvent(InputEventKind.MouseDown, 0, at));
-            into.Add(new InputEvent(InputEventKind.MouseUp, 0, at));
-        }
+        if (_mouseDown != down) into.Add(new InputEvent(down ? InputEventKind.MouseDown : InputEventKind.MouseUp, 0, at));
         _mouseDown = down;
     }
 
