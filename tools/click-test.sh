@@ -6,7 +6,7 @@ set -u
 cd "$(dirname "$0")/.."
 cap=${1:-10}
 trials=${2:-6}
-app=src/app/bin/Debug/net10.0/Barrizal
+app=${BARRIZAL_APP:-src/app/bin/Debug/net10.0/Barrizal}
 [ -x "$app" ] || { echo "build the game first (dotnet build)"; exit 1; }
 for ms in 0 10 30 80; do
     landed=0
@@ -14,8 +14,10 @@ for ms in 0 10 30 80; do
         dir=$(mktemp -d)
         "$app" --data-dir "$dir" --frame-cap "$cap" >"$dir/log" 2>&1 &
         pid=$!
-        wid=$(xdotool search --sync --name "^Barrizal$" 2>/dev/null | head -1)
+        xdotool search --sync --name "^Barrizal$" >/dev/null 2>&1
+        # On a software renderer the window is made twice at start: look it up again once it has settled.
         sleep 5
+        wid=$(xdotool search --name "^Barrizal$" 2>/dev/null | tail -1)
         xdotool mousemove --window "$wid" 833 580
         sleep 0.5
         xdotool mousedown 1

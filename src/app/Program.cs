@@ -103,6 +103,9 @@ public static class Program
             // The pre-race screen, the adverts and the cosmetic panel in both languages: --extras-shots DIR
             case "--extras-shots":
                 return ExtrasShots.Run(args[1]);
+            // The desktop settings panel, the rebinding prompt, the retry buttons and the key hint in both languages: --desktop-shots DIR
+            case "--desktop-shots":
+                return DesktopShots.Run(args[1]);
             // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
             case "--race-sound":
                 return RaceSound.Run(args[1], Car(args, 2));

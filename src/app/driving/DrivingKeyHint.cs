@@ -8,13 +8,15 @@ namespace Barrizal.App;
 
 /// <summary>
 /// A small panel at the top of the screen with the driving keys as they are bound, in the game's language and font,
-/// in a race scene only; the hide action (H) hides and shows it. Kept inside the screen and clear of the HUD's top
-/// corners, where the race's buttons sit.
+/// in a race scene only; the hide action (H) hides and shows it. Kept inside the band between the HUD's top corners
+/// (the wallet at the left, the camera and damage buttons at the right), so it never covers a button.
 /// </summary>
 public sealed class DrivingKeyHint : IDrawLayer
 {
     private const float FontSize = 20f;
-    private const float CornerShare = 0.2f; // the HUD's buttons take about a fifth of the width at each top corner
+    // The free band at the top of the race HUD, in shares of the width: the wallet ends before 0.2, the camera
+    // buttons start after 0.69.
+    private const float BandLeft = 0.2f, BandRight = 0.68f;
 
     private static readonly DesktopAction[] Shown =
     {
@@ -55,7 +57,7 @@ public sealed class DrivingKeyHint : IDrawLayer
         foreach (var a in Shown)
         {
             string label = DesktopTexts.Of(DesktopTexts.HintActions[(int)a], language);
-            var line = a < DesktopAction.Flip ? driving : aids;
+            var line = a < DesktopAction.LowRangeOn ? driving : aids;
             if (b.Key(a, 0) != KeyboardKey.Null || b.Key(a, 1) != KeyboardKey.Null)
             {
                 string k = b.Key(a, 0) != KeyboardKey.Null ? KeyNames.Key(b.Key(a, 0), language) : "";
@@ -86,13 +88,13 @@ public sealed class DrivingKeyHint : IDrawLayer
         }
         float widest = 0f;
         for (int i = 0; i < _widths.Length; i++) widest = MathF.Max(widest, _widths[i]);
-        // Between the top corners; a narrow window gets smaller text rather than a line cut at the edges.
-        float room = screenWidth * (1f - 2f * CornerShare) - 24f;
+        // Within the band; a narrow window gets smaller text rather than a line cut at the edges.
+        float room = screenWidth * (BandRight - BandLeft) - 24f;
         float size = widest > room ? MathF.Max(9f, FontSize * room / widest) : FontSize;
         float width = widest * size / FontSize + 24f;
         float lineHeight = size * 1.25f;
         float height = _lines.Length * lineHeight + 10f;
-        float x = (screenWidth - width) * 0.5f, y = 6f;
+        float x = screenWidth * (BandLeft + BandRight) * 0.5f - width * 0.5f, y = 6f;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, width, height), 0.3f, 6, new Color(10, 12, 16, 160));
         var ink = new Color(235, 235, 230, 235);
         for (int i = 0; i < _lines.Length; i++)

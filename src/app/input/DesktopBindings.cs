@@ -26,8 +26,8 @@ public sealed class DesktopBindings
 
     private static readonly (KeyboardKey key, KeyboardKey alt, GamepadButton pad)[] Defaults =
     {
-        (KeyboardKey.W, KeyboardKey.Up, GamepadButton.RightTrigger2),
-        (KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftTrigger2),
+        (KeyboardKey.W, KeyboardKey.Up, GamepadButton.Unknown), // the triggers drive the pedals by themselves
+        (KeyboardKey.S, KeyboardKey.Down, GamepadButton.Unknown),
         (KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft),
         (KeyboardKey.D, KeyboardKey.Right, GamepadButton.LeftFaceRight),
         (KeyboardKey.Q, KeyboardKey.Null, GamepadButton.LeftTrigger1),

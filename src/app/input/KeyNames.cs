@@ -10,7 +10,7 @@ public static class KeyNames
         bool en = language != 0;
         return key switch
         {
-            KeyboardKey.Null => "—",
+            KeyboardKey.Null => "-",
             KeyboardKey.Up => en ? "Up" : "Arriba",
             KeyboardKey.Down => en ? "Down" : "Abajo",
             KeyboardKey.Left => en ? "Left" : "Izquierda",
@@ -50,7 +50,7 @@ public static class KeyNames
         bool en = language != 0;
         return button switch
         {
-            GamepadButton.Unknown => "—",
+            GamepadButton.Unknown => "-",
             GamepadButton.LeftFaceUp => en ? "D-pad up" : "Cruceta arriba",
             GamepadButton.LeftFaceDown => en ? "D-pad down" : "Cruceta abajo",
             GamepadButton.LeftFaceLeft => en ? "D-pad left" : "Cruceta izq.",

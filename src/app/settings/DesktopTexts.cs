@@ -69,11 +69,11 @@ public static class DesktopTexts
     public static readonly string[] Close = { "Cerrar (Esc / B)", "Close (Esc / B)" };
     public static readonly string[] PressKey = {
         "Pulsa la nueva tecla para «{0}»\n(Supr: ninguna, Esc: cancelar)",
-        "Press the new key for “{0}”\n(Delete: none, Esc: cancel)",
+        "Press the new key for \"{0}\"\n(Delete: none, Esc: cancel)",
     };
     public static readonly string[] PressPad = {
         "Pulsa el nuevo botón del mando para «{0}»\n(Supr: ninguno, Esc: cancelar)",
-        "Press the new pad button for “{0}”\n(Delete: none, Esc: cancel)",
+        "Press the new pad button for \"{0}\"\n(Delete: none, Esc: cancel)",
     };
     public static readonly string[] Conflict = { "también: {0}", "also: {0}" };
     public static readonly string[] PadHint = {

@@ -145,7 +145,8 @@ public sealed class SettingsPanel : Component
         var root = Transform;
         var dim = UiFactory.Panel(root, "Fondo", new Color(0f, 0f, 0f, 0.6f), 0f);
         dim.GetComponent<RectTransform>()!.Stretch();
-        var box = UiFactory.Panel(dim.Transform, "Caja", UiTheme.Panel, 36f);
+        // Opaque: the scene's own buttons behind must not read through.
+        var box = UiFactory.Panel(dim.Transform, "Caja", new Color(0.055f, 0.065f, 0.085f, 0.98f), 36f);
         box.OutlineWidth = 4f;
         box.OutlineColor = UiTheme.Accent;
         box.GetComponent<RectTransform>()!.Place(Anchor.Center, Vector2.Zero, new Vector2(1560f, 1000f));

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Barrizal.App;
 
-/// <summary>Frames per second averaged over half a second, in small text at the top left (toggled with F3).</summary>
+/// <summary>
+/// Frames per second averaged over half a second, in small text at the bottom left corner (toggled with F3), where no
+/// screen has a button: at the top left it covered the back button and the race's wallet.
+/// </summary>
 public sealed unsafe class FrameRateOverlay : IDrawLayer
 {
     private const float WindowSeconds = 0.5f;
@@ -32,8 +35,9 @@ public sealed unsafe class FrameRateOverlay : IDrawLayer
         }
         if (!Visible) return;
         int shown = System.Math.Clamp((int)(FramesPerSecond + 0.5f), 0, MaxShown);
-        Raylib.DrawRectangle(4, 4, 96, 24, new Color(0, 0, 0, 150));
-        fixed (byte* text = Texts[shown]) Raylib.DrawText((sbyte*)text, 10, 8, 20, new Color(230, 240, 200, 255));
+        int y = screenHeight - 26;
+        Raylib.DrawRectangle(2, y - 2, 96, 24, new Color(0, 0, 0, 150));
+        fixed (byte* text = Texts[shown]) Raylib.DrawText((sbyte*)text, 8, y, 20, new Color(230, 240, 200, 255));
     }
 
     private static byte[][] MakeTexts()

@@ -19,6 +19,9 @@ internal sealed class AdOverlay
     private GameObject _close = null!, _countdownChip = null!, _earned = null!;
     private readonly string[] _seconds = new string[61];
     private int _shownSecond = -1;
+    private bool _focusWasEnabled = true;
+    private Selectable? _focusBefore;
+    private bool _holdsFocus;
 
     public AdOverlay(AdService service)
     {
@@ -42,21 +45,45 @@ internal sealed class AdOverlay
         _shownSecond = -1;
         if (video) UpdateCountdown(_service.Settings.RewardedSeconds);
         _root!.SetActive(true);
+        if (video) FocusClose();
     }
 
     public void Hide()
     {
         if (_root != null && !_root.IsDestroyed) _root.SetActive(false);
+        if (!_holdsFocus || Focus() is not { } focus) return;
+        _holdsFocus = false;
+        focus.Enabled = _focusWasEnabled;
+        bool valid = _focusBefore != null && !_focusBefore.IsDestroyed && _focusBefore.IsInteractable;
+        focus.Select(valid ? _focusBefore : null);
     }
 
     public void ShowClose(bool video)
     {
         if (!_close.ActiveSelf) _close.SetActive(true);
+        FocusClose();
         if (!video) return;
         // The countdown gives way to a tick: the reward is in.
         _countdownChip.SetActive(false);
         _earned.SetActive(true);
     }
+
+    // The close button takes the keyboard and pad focus as soon as it shows, so Enter, Space or A close the advert.
+    private void FocusClose()
+    {
+        if (Focus() is not { } focus || _close.GetComponent<Button>() is not { } button) return;
+        if (!_holdsFocus)
+        {
+            _focusWasEnabled = focus.Enabled;
+            _focusBefore = focus.Current;
+            _holdsFocus = true;
+        }
+        focus.Enabled = true;
+        focus.Select(button);
+        focus.Visible = true;
+    }
+
+    private static UiFocus? Focus() => Engine.Current == null ? null : UiSystem.Of(Engine.Current).Focus;
 
     public void UpdateCountdown(float secondsLeft)
     {
