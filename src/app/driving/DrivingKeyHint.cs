@@ -22,7 +22,8 @@ public sealed class DrivingKeyHint : IDrawLayer
     {
         DesktopAction.Accelerate, DesktopAction.Brake, DesktopAction.SteerLeft, DesktopAction.SteerRight,
         DesktopAction.LowRangeOn, DesktopAction.LowRangeOff, DesktopAction.Flip, DesktopAction.Map,
-        DesktopAction.Pause, DesktopAction.HideHint,
+        DesktopAction.Pause, DesktopAction.HideHint, DesktopAction.WinchToggle, DesktopAction.WinchHook,
+        DesktopAction.WinchReel, DesktopAction.Suspension,
     };
 
     private readonly DrivingKeys _driving;
@@ -48,16 +49,17 @@ public sealed class DrivingKeyHint : IDrawLayer
 
     public bool Hidden => _hidden;
 
-    /// <summary>The lines shown (driving keys, aid keys, and with a pad its buttons), for tests and screenshots.</summary>
+    /// <summary>The lines shown (driving keys, aid keys, winch keys, and with a pad its buttons), for tests and screenshots.</summary>
     public static string[] Lines(DesktopBindings b, int language, bool pad)
     {
         var driving = new StringBuilder();
         var aids = new StringBuilder();
+        var winch = new StringBuilder();
         var buttons = new StringBuilder();
         foreach (var a in Shown)
         {
             string label = DesktopTexts.Of(DesktopTexts.HintActions[(int)a], language);
-            var line = a < DesktopAction.LowRangeOn ? driving : aids;
+            var line = a < DesktopAction.LowRangeOn ? driving : a < DesktopAction.WinchToggle ? aids : winch;
             if (b.Key(a, 0) != KeyboardKey.Null || b.Key(a, 1) != KeyboardKey.Null)
             {
                 string k = b.Key(a, 0) != KeyboardKey.Null ? KeyNames.Key(b.Key(a, 0), language) : "";
@@ -67,8 +69,8 @@ public sealed class DrivingKeyHint : IDrawLayer
             if (pad && b.Pad(a) != GamepadButton.Unknown)
                 buttons.Append(buttons.Length > 0 ? "   " : "").Append(KeyNames.Pad(b.Pad(a), language)).Append(": ").Append(label);
         }
-        if (!pad) return new[] { driving.ToString(), aids.ToString() };
-        return new[] { driving.ToString(), aids.ToString(), DesktopTexts.Of(DesktopTexts.PadHint, language), buttons.ToString() };
+        if (!pad) return new[] { driving.ToString(), aids.ToString(), winch.ToString() };
+        return new[] { driving.ToString(), aids.ToString(), winch.ToString(), DesktopTexts.Of(DesktopTexts.PadHint, language), buttons.ToString() };
     }
 
     public void Draw(int screenWidth, int screenHeight)

@@ -1,13 +1,12 @@
 using Barrizal.Juego;
 using Barrizal.Platform;
-using Raylib_cs;
 
 namespace Barrizal.App;
 
 /// <summary>
-/// Desktop keys for the winch and the suspension menu, as taps of their on-screen buttons: C or the pad's X switches
-/// the winch on and off, G or the pad's d-pad right hooks the nearest anchor on offer, V or the d-pad up reels in
-/// and stops, T or the d-pad down opens and closes the suspension menu.
+/// Desktop keys for the winch and the suspension menu, as taps of their on-screen buttons, through the bindings
+/// (defaults: C or the pad's X switches the winch on and off, G or the d-pad right hooks the nearest anchor on
+/// offer, V or the d-pad up reels in and stops, T or the d-pad down opens and closes the suspension menu).
 /// </summary>
 public sealed class MechanicsKeys : IEngineSystem
 {
@@ -15,11 +14,18 @@ public sealed class MechanicsKeys : IEngineSystem
     private const int TapPointer = PointerIds.FirstGameKey + 42;
 
     private readonly Engine _engine;
+    private readonly WindowInput _input;
+    private readonly DesktopBindings _bindings;
     private ControlWinch? _winch;
     private GameObject? _toggle, _reel, _stop, _suspension, _closeSuspension;
     private GameObject? _tapHeld;
 
-    public MechanicsKeys(Engine engine) => _engine = engine;
+    public MechanicsKeys(Engine engine, WindowInput input, DesktopBindings bindings)
+    {
+        _engine = engine;
+        _input = input;
+        _bindings = bindings;
+    }
 
     void IEngineSystem.SceneLoaded(string name)
     {
@@ -43,19 +49,16 @@ public sealed class MechanicsKeys : IEngineSystem
             _tapHeld = null;
             return;
         }
-        bool pad = Raylib.IsGamepadAvailable(0);
-        if (Pressed(KeyboardKey.T, GamepadButton.LeftFaceDown, pad)) Tap(Active(_closeSuspension) ?? Active(_suspension));
-        else if (Pressed(KeyboardKey.C, GamepadButton.RightFaceLeft, pad)) Tap(Active(_toggle));
-        else if (Pressed(KeyboardKey.G, GamepadButton.LeftFaceRight, pad))
+        if (_input.KeysCaptured) return;
+        if (_bindings.Pressed(_input, DesktopAction.Suspension)) Tap(Active(_closeSuspension) ?? Active(_suspension));
+        else if (_bindings.Pressed(_input, DesktopAction.WinchToggle)) Tap(Active(_toggle));
+        else if (_bindings.Pressed(_input, DesktopAction.WinchHook))
         {
             int i = _winch.GetIndiceAnclajeMasCercano();
             if (i >= 0) Tap(Active(_winch.gui_enganche_winch[i]?.GameObject));
         }
-        else if (Pressed(KeyboardKey.V, GamepadButton.LeftFaceUp, pad)) Tap(Active(_stop) ?? Active(_reel));
+        else if (_bindings.Pressed(_input, DesktopAction.WinchReel)) Tap(Active(_stop) ?? Active(_reel));
     }
-
-    private static bool Pressed(KeyboardKey key, GamepadButton button, bool pad) =>
-        Raylib.IsKeyPressed(key) || (pad && Raylib.IsGamepadButtonPressed(0, button));
 
     // A tap is a press this frame and a release the next.
     private void Tap(GameObject? target)

@@ -8,6 +8,7 @@ namespace Barrizal.App;
 public enum DesktopAction
 {
     Accelerate, Brake, SteerLeft, SteerRight, LowRangeOn, LowRangeOff, Flip, Map, Pause, HideHint,
+    WinchToggle, WinchHook, WinchReel, Suspension,
 }
 
 /// <summary>
@@ -28,14 +29,18 @@ public sealed class DesktopBindings
     {
         (KeyboardKey.W, KeyboardKey.Up, GamepadButton.Unknown), // the triggers drive the pedals by themselves
         (KeyboardKey.S, KeyboardKey.Down, GamepadButton.Unknown),
-        (KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft),
-        (KeyboardKey.D, KeyboardKey.Right, GamepadButton.LeftFaceRight),
+        (KeyboardKey.A, KeyboardKey.Left, GamepadButton.Unknown), // the stick steers; the d-pad works the winch
+        (KeyboardKey.D, KeyboardKey.Right, GamepadButton.Unknown),
         (KeyboardKey.Q, KeyboardKey.Null, GamepadButton.LeftTrigger1),
         (KeyboardKey.E, KeyboardKey.Null, GamepadButton.RightTrigger1),
         (KeyboardKey.R, KeyboardKey.Null, GamepadButton.RightFaceUp),
         (KeyboardKey.M, KeyboardKey.Null, GamepadButton.MiddleLeft),
         (KeyboardKey.Escape, KeyboardKey.Null, GamepadButton.MiddleRight),
         (KeyboardKey.H, KeyboardKey.Null, GamepadButton.Unknown),
+        (KeyboardKey.C, KeyboardKey.Null, GamepadButton.RightFaceLeft),
+        (KeyboardKey.G, KeyboardKey.Null, GamepadButton.LeftFaceRight),
+        (KeyboardKey.V, KeyboardKey.Null, GamepadButton.LeftFaceUp),
+        (KeyboardKey.T, KeyboardKey.Null, GamepadButton.LeftFaceDown),
     };
 
     private readonly int[] _codes = new int[ActionKeys.Length * Slots];

@@ -15,6 +15,10 @@ public static class DesktopTexts
         new[] { "Mapa", "Map" },
         new[] { "Pausa", "Pause" },
         new[] { "Ocultar ayuda", "Hide help" },
+        new[] { "Cabrestante sí / no", "Winch on / off" },
+        new[] { "Enganchar el cable", "Hook the cable" },
+        new[] { "Recoger / parar cable", "Reel in / stop" },
+        new[] { "Menú de suspensión", "Suspension menu" },
     };
 
     // Short forms for the key hint line.
@@ -30,6 +34,10 @@ public static class DesktopTexts
         new[] { "mapa", "map" },
         new[] { "pausa", "pause" },
         new[] { "ocultar", "hide" },
+        new[] { "cabrestante", "winch" },
+        new[] { "enganchar", "hook" },
+        new[] { "recoger", "reel in" },
+        new[] { "suspensión", "suspension" },
     };
 
     public static readonly string[] Settings = { "Ajustes", "Settings" };

@@ -17,7 +17,7 @@ namespace Barrizal.App;
 public sealed class SettingsPanel : Component
 {
     public const string ObjectName = "PanelAjustesEscritorio";
-    private const float RowHeight = 74f, BindRowHeight = 58f;
+    private const float RowHeight = 74f, BindRowHeight = 44f;
 
     private static readonly Color Warning = new(0.95f, 0.4f, 0.3f, 1f);
 
@@ -159,7 +159,7 @@ public sealed class SettingsPanel : Component
         Tab("PestanaControles", DesktopTexts.Of(DesktopTexts.Controls, lang), new Vector2(560f, -24f), 1);
 
         var page = UiFactory.Element(_box, "Pagina");
-        page.Stretch(40f, 130f, 40f, 120f);
+        page.Stretch(40f, 130f, 40f, 116f);
         Selectable first = _page == 0 ? BuildDisplay(page.Transform, lang) : BuildControls(page.Transform, lang);
 
         var close = UiFactory.Button(_box, "BotonCerrarAjustes", DesktopTexts.Of(DesktopTexts.Close, lang), UiSprites.Cross, UiTheme.Accent);
@@ -291,15 +291,15 @@ public sealed class SettingsPanel : Component
         string[] heads = { DesktopTexts.Of(DesktopTexts.Key1, lang), DesktopTexts.Of(DesktopTexts.Key2, lang), DesktopTexts.Of(DesktopTexts.PadButton, lang) };
         for (int slot = 0; slot < 3; slot++)
         {
-            var h = UiFactory.Label(page, "Cabecera" + slot, heads[slot], 30f, UiTheme.TextDim);
-            h.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(520f + 250f * slot, y), new Vector2(240f, 44f));
+            var h = UiFactory.Label(page, "Cabecera" + slot, heads[slot], 28f, UiTheme.TextDim);
+            h.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(520f + 250f * slot, y), new Vector2(240f, 40f));
         }
-        y -= 46f;
+        y -= 40f;
         Selectable? first = null;
         for (int i = 0; i < DesktopBindings.ActionCount; i++)
         {
             var action = (DesktopAction)i;
-            var caption = UiFactory.Label(page, "Accion" + action, DesktopTexts.Of(DesktopTexts.Actions[i], lang), 32f, UiTheme.Text, TextAnchor.MiddleLeft);
+            var caption = UiFactory.Label(page, "Accion" + action, DesktopTexts.Of(DesktopTexts.Actions[i], lang), 30f, UiTheme.Text, TextAnchor.MiddleLeft);
             caption.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(20f, y), new Vector2(490f, BindRowHeight - 6f));
             for (int slot = 0; slot < 3; slot++)
             {
@@ -307,7 +307,7 @@ public sealed class SettingsPanel : Component
                 var b = UiFactory.Button(page, $"Asignar{action}{slot}", "", UiSprites.None);
                 b.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(520f + 250f * slot, y), new Vector2(240f, BindRowHeight - 6f));
                 b.OnClick.Add(() => StartRebind(action, s));
-                var label = UiFactory.Label(b.Transform, "Label", "", 30f, UiTheme.Text);
+                var label = UiFactory.Label(b.Transform, "Label", "", 28f, UiTheme.Text);
                 label.ShrinkToFit = true;
                 label.GetComponent<RectTransform>()!.Stretch(10f, 0f, 10f, 0f);
                 _bindLabels[i * DesktopBindings.Slots + slot] = label;
@@ -319,22 +319,23 @@ public sealed class SettingsPanel : Component
             _conflicts[i] = conflict;
             y -= BindRowHeight;
         }
-        y -= 8f;
-        void SliderRow(string text, string name, float min, float max, float value, Action<float> set)
+        y -= 10f;
+        // The two tuning sliders side by side, then the reset beside the close button.
+        void SliderPair(float x, string text, string name, float min, float max, float value, Action<float> set)
         {
-            var l = UiFactory.Label(page, "Fila" + name, text, 32f, UiTheme.Text, TextAnchor.MiddleLeft);
-            l.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(20f, y), new Vector2(490f, 56f));
+            var l = UiFactory.Label(page, "Fila" + name, text, 28f, UiTheme.Text, TextAnchor.MiddleLeft);
+            l.ShrinkToFit = true;
+            l.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(x, y), new Vector2(380f, 52f));
             var sl = UiFactory.Slider(page, name, min, max, value);
-            sl.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(520f, y - 4f), new Vector2(560f, 48f));
+            sl.GetComponent<RectTransform>()!.Place(Anchor.TopLeft, new Vector2(x + 390f, y - 2f), new Vector2(320f, 48f));
             sl.OnValueChanged.Add(set);
-            y -= 62f;
         }
-        SliderRow(DesktopTexts.Of(DesktopTexts.SteeringRate, lang), "RitmoDireccion", DesktopBindings.MinSteeringRate, DesktopBindings.MaxSteeringRate,
+        SliderPair(20f, DesktopTexts.Of(DesktopTexts.SteeringRate, lang), "RitmoDireccion", DesktopBindings.MinSteeringRate, DesktopBindings.MaxSteeringRate,
             _bindings.SteeringRate, _bindings.SetSteeringRate);
-        SliderRow(DesktopTexts.Of(DesktopTexts.DeadZone, lang), "ZonaMuerta", DesktopBindings.MinDeadZone, DesktopBindings.MaxDeadZone,
+        SliderPair(760f, DesktopTexts.Of(DesktopTexts.DeadZone, lang), "ZonaMuerta", DesktopBindings.MinDeadZone, DesktopBindings.MaxDeadZone,
             _bindings.DeadZone, _bindings.SetDeadZone);
-        var reset = UiFactory.Button(page, "BotonRestablecer", DesktopTexts.Of(DesktopTexts.ResetDefaults, lang), UiSprites.ArrowLeft);
-        reset.GetComponent<RectTransform>()!.Place(Anchor.TopRight, new Vector2(-20f, y + 124f), new Vector2(360f, 110f));
+        var reset = UiFactory.Button(_box, "BotonRestablecer", DesktopTexts.Of(DesktopTexts.ResetDefaults, lang), UiSprites.ArrowLeft);
+        reset.GetComponent<RectTransform>()!.Place(Anchor.BottomLeft, new Vector2(40f, 24f), new Vector2(400f, 96f));
         reset.OnClick.Add(() =>
         {
             _bindings.ResetToDefaults();
