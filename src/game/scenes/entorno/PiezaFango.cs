@@ -23,13 +23,16 @@ internal static class PiezaFango
             var datos = new TerrainData(res, new Vector3(lado, alto, lado), alphamapResolution: res - 1, alphamapLayers: 4);
             var alturas = new float[res, res];
             float paso = lado / (res - 1);
-            for (int r = 0; r < res; r++)
+            // Rows at once on the machine's cores: each sample depends on its position alone.
+            System.Threading.Tasks.Parallel.For(0, res, r =>
+            {
                 for (int c = 0; c < res; c++)
                 {
                     float x = p.X - lado * 0.5f + c * paso, z = p.Y - lado * 0.5f + r * paso;
                     // The tile follows the ground it lies in, 2 m above the bottom of its data so ruts have room.
                     alturas[r, c] = (e.Altura(x, z) - suelo + 2f) / alto;
                 }
+            });
             datos.SetHeights(0, 0, alturas);
             var mapa = new float[res - 1, res - 1, 4];
             for (int r = 0; r < res - 1; r++) for (int c = 0; c < res - 1; c++) mapa[r, c, 3] = 1f;

@@ -21,12 +21,15 @@ internal static class PiezaTerreno
         var datos = new TerrainData(res, new Vector3(lado, t.altura_maxima, lado), alphamapResolution: t.resolucion_texturas, alphamapLayers: 4);
         var alturas = new float[res, res];
         float paso = lado / (res - 1);
-        for (int r = 0; r < res; r++)
+        // Rows at once on the machine's cores: each sample depends on its position alone, so the heights are the same.
+        System.Threading.Tasks.Parallel.For(0, res, r =>
+        {
             for (int c = 0; c < res; c++)
             {
                 float x = -lado * 0.5f + c * paso, z = -lado * 0.5f + r * paso;
                 alturas[r, c] = e.relieve.AlturaTerreno(x, z) / t.altura_maxima;
             }
+        });
         datos.SetHeights(0, 0, alturas);
         Pintar(e, datos);
 
@@ -46,7 +49,8 @@ internal static class PiezaTerreno
         int res = datos.AlphamapResolution;
         var mapa = new float[res, res, 4];
         var tramos = e.tramos;
-        for (int r = 0; r < res; r++)
+        System.Threading.Tasks.Parallel.For(0, res, r =>
+        {
             for (int c = 0; c < res; c++)
             {
                 float u = c / (float)(res - 1), v = r / (float)(res - 1);
@@ -73,6 +77,7 @@ internal static class PiezaTerreno
                 mapa[r, c, Pista] = tierra * resto; resto -= mapa[r, c, Pista];
                 mapa[r, c, Base] = resto;
             }
+        });
         datos.SetAlphamaps(0, 0, mapa);
     }
 

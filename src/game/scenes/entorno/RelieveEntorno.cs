@@ -15,6 +15,8 @@ public sealed class RelieveEntorno
     readonly RelieveDatos r;
     readonly Vector2[] fosos;
     readonly float ladoFango, mezclaFango, hundimiento, pasoRejilla;
+    // The free ground at each pit's centre, the level its surroundings blend to: asked for every sample near a pit.
+    readonly float[] alturaFosos;
 
     public RelieveEntorno(TerrenoEntorno terreno, FangoEntorno fango, Vector2[] fosos)
     {
@@ -24,6 +26,9 @@ public sealed class RelieveEntorno
         mezclaFango = fango?.mezcla ?? 12f;
         hundimiento = fango?.hundimiento ?? 0f;
         pasoRejilla = terreno != null ? terreno.lado / (terreno.resolucion - 1) : 1f;
+        alturaFosos = new float[fosos.Length];
+        if (r != null)
+            for (int i = 0; i < fosos.Length; i++) alturaFosos[i] = AlturaLibre(fosos[i].X, fosos[i].Y);
     }
 
     public bool Plano => r == null;
@@ -35,11 +40,24 @@ public sealed class RelieveEntorno
     public float Altura(float x, float z)
     {
         if (r == null) return 0f;
-        float h = AlturaLibre(x, z);
-        for (int i = 0; i < fosos.Length; i++)
+        // On a pit's level ground the blend takes the pit's height whole and drops what came before it: the free
+        // ground there (the dear part) is not needed. The result is the same as blending through every pit.
+        int desde = 0;
+        float h = 0f;
+        for (int i = fosos.Length - 1; i >= 0 && desde == 0; i--)
         {
             float d = MathF.Max(MathF.Abs(x - fosos[i].X), MathF.Abs(z - fosos[i].Y)) - ladoFango * 0.5f;
-            if (d < mezclaFango) h = Lerp(AlturaLibre(fosos[i].X, fosos[i].Y), h, Suave(d / mezclaFango));
+            if (d < mezclaFango && Suave(d / mezclaFango) == 0f)
+            {
+                h = alturaFosos[i];
+                desde = i + 1;
+            }
+        }
+        if (desde == 0) h = AlturaLibre(x, z);
+        for (int i = desde; i < fosos.Length; i++)
+        {
+            float d = MathF.Max(MathF.Abs(x - fosos[i].X), MathF.Abs(z - fosos[i].Y)) - ladoFango * 0.5f;
+            if (d < mezclaFango) h = Lerp(alturaFosos[i], h, Suave(d / mezclaFango));
         }
         return h;
     }
