@@ -37,7 +37,7 @@ public class ControlVehiculoIA : Component
     public float smooth_giro;
     public float angulo_giro_ruedas;
     public float empuje;
-    public float distancia_minima_punto = 50f;
+    public float distancia_minima_punto = distancia_alcance_waypoint;
     public float distancia_al_player;
     public float tiempo_parado;
     public Vector3 posicion_relativa_a_waypoint;
@@ -54,6 +54,7 @@ public class ControlVehiculoIA : Component
     public float alcance_sonido = 160f;
 
     public const float separacion_carril = 4f;
+    public const float distancia_alcance_waypoint = 50f;
     public const float angulo_maximo = 15f;
     public const float velocidad_parado = 0.3f;
     public const float velocidad_en_marcha = 5f;

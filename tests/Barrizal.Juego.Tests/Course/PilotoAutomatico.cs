@@ -43,7 +43,15 @@ internal sealed class PilotoAutomatico
 
     // With a load on the bed it drives as a careful driver would: slower everywhere, slowest where the load would jump.
     readonly bool carga;
-    readonly float Crucero;
+    /// <summary>Cruising speed on open ground, km/h.</summary>
+    public float Crucero { get; init; }
+    /// <summary>Sideways grip it plans its cornering speed with on a course line, m/s².</summary>
+    public float Agarre { get; init; } = 5f;
+
+    // A race's course line (closed), when it follows one instead of the straight legs between checkpoints.
+    readonly Vector2[]? linea;
+    readonly float[]? curvaturas;
+    int cerca;
     readonly float lento;               // share of each slow stretch's speed it keeps
 
     bool acelerador, freno;
@@ -62,6 +70,37 @@ internal sealed class PilotoAutomatico
     public bool Terminado => gl.GetFinalCarrera();
     /// <summary>Times it got itself out with the winch.</summary>
     public int Tirones { get; private set; }
+
+    /// <param name="linea">A closed course line sampled every few metres, as a race course is; there is no winch in a race.</param>
+    public PilotoAutomatico(Engine motor, Vector2[] linea) : this(motor, usarCabrestante: false)
+    {
+        this.linea = linea;
+        curvaturas = new float[linea.Length];
+        for (int i = 0; i < linea.Length; i++)
+        {
+            var a = linea[(i + linea.Length - 5) % linea.Length];
+            var b = linea[i];
+            var c = linea[(i + 5) % linea.Length];
+            float giro = MathF.Abs(MathF.Atan2(Cruz(b - a, c - b), Vector2.Dot(b - a, c - b)));
+            curvaturas[i] = giro / MathF.Max(Vector2.Distance(a, c), 1f);
+        }
+        cerca = Cercano(Plano(coche.Position), 0, linea.Length);
+    }
+
+    static float Cruz(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    int Cercano(Vector2 p, int desde, int cuantos)
+    {
+        int mejor = desde;
+        float d = float.MaxValue;
+        for (int k = 0; k < cuantos; k++)
+        {
+            int i = (desde + k) % linea!.Length;
+            float di = Vector2.DistanceSquared(p, linea[i]);
+            if (di < d) { d = di; mejor = i; }
+        }
+        return mejor;
+    }
 
     public PilotoAutomatico(Engine motor, bool usarCabrestante = true)
     {
@@ -191,6 +230,20 @@ internal sealed class PilotoAutomatico
         float fuera = Vector2.Distance(aqui, desde + eje * a_lo_largo);
         float mirada = 8f + 0.5f * kmh / 3.6f;
         var punto = fuera > 20f || largo - a_lo_largo < mirada ? meta : desde + eje * (a_lo_largo + mirada);
+        float enLinea = float.MaxValue;
+        if (linea != null)
+        {
+            // Along the course line: the nearest sample from a little behind to well ahead of the last one, then ahead by the look-ahead.
+            cerca = Cercano(aqui, (cerca + linea.Length - 10) % linea.Length, 60);
+            float paso = Vector2.Distance(linea[0], linea[1]);
+            punto = linea[(cerca + (int)(mirada / paso)) % linea.Length];
+            enLinea = Crucero;
+            for (int j = 0; j < (int)(120f / paso); j++)
+            {
+                float c = curvaturas![(cerca + j) % linea.Length];
+                if (c > 1e-4f) enLinea = MathF.Min(enLinea, Alcanzable(MathF.Sqrt(Agarre / c) * 3.6f, j * paso - 5f));
+            }
+        }
         var relativo = coche.InverseTransformPoint(new Vector3(punto.X, coche.Position.Y, punto.Y));
         float angulo = MathF.Atan2(relativo.X, relativo.Z) * MathUtil.Rad2Deg;
 
@@ -209,7 +262,7 @@ internal sealed class PilotoAutomatico
         float maxima = cerrado ? (carga ? 9f : 18f) : MathF.Abs(angulo) > 20f ? (carga ? 16f : 32f) : Crucero;
         // On a side slope a load slides to the low side: crawl across it.
         if (carga && MathF.Abs(coche.Right.Y) > 0.14f) maxima = MathF.Min(maxima, 12f);
-        maxima = MathF.Min(maxima, Prudente(aqui, meta, eje, k, puntos));
+        maxima = linea != null ? MathF.Min(maxima, enLinea) : MathF.Min(maxima, Prudente(aqui, meta, eje, k, puntos));
         bool frenar = kmh > maxima + 5f && avance > 0f;
         Pedales(!frenar && kmh < maxima, frenar);
         Girar(angulo > 3f ? controles.boton_derecha : angulo < -3f ? controles.boton_izquierda : null);
