@@ -16,7 +16,7 @@ using Barrizal.Juego.Tests.Course;
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
 const float step = Clock.FixedStep;
-string[] scenes = { EscenasCarreraRivales.Bosque, EscenasCarreraRivales.Desierto };
+string[] scenes = CarrerasRivales.Escenas;
 
 if (args.Length > 0 && (args[0] == "--laps" || args[0] == "--player"))
 {
@@ -35,7 +35,7 @@ if (args.Length > 0 && (args[0] == "--laps" || args[0] == "--player"))
 // The benchmark: the forest loop, after a warm-up long enough for the runtime's recompilation of hot code.
 const int warmUpFrames = 12_000;
 const int measuredFrames = 15_000;
-var motor = Load(EscenasCarreraRivales.Bosque, 1);
+var motor = Load(CarrerasRivales.Bosque, 1);
 motor.RunFrames(warmUpFrames, step);
 long before = GC.GetAllocatedBytesForCurrentThread();
 int gcBefore = GC.CollectionCount(0);
@@ -45,23 +45,12 @@ watch.Stop();
 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 double simulated = measuredFrames * step;
 int opponents = GameObject.FindGameObjectsWithTag("PlayerIA").Length;
-Console.WriteLine($"{EscenasCarreraRivales.Bosque}: the player and {opponents} opponents, {measuredFrames} frames of one physics step after {warmUpFrames} warm-up frames");
+Console.WriteLine($"{CarrerasRivales.Bosque}: the player and {opponents} opponents, {measuredFrames} frames of one physics step after {warmUpFrames} warm-up frames");
 Console.WriteLine($"frame {watch.Elapsed.TotalMilliseconds * 1000.0 / measuredFrames:0.0} µs, {GC.CollectionCount(0) - gcBefore} collections");
 Console.WriteLine($"race: {simulated / watch.Elapsed.TotalSeconds:0} simulated s per s, {(double)bytes / measuredFrames:0.#} bytes per frame");
 return bytes == 0 ? 0 : 1;
 
-static Engine Load(string scene, int seed, int car = 0)
-{
-    var motor = Engine.CreateHeadless(new MemoryPreferences());
-    GameRandom.InitState(seed);
-    motor.ThrowOnComponentErrors = true;
-    VariablesGlobales.indice_modo_desafio_activo = 4;
-    VariablesGlobales.indice_grupo_desafio_activo = scene == EscenasCarreraRivales.Bosque ? 0 : 1;
-    VariablesGlobales.tipo_desafio = TipoDesafio.carrera;
-    VariablesGlobalesCoches.coche_seleccionado = car;
-    motor.LoadScene(scene);
-    return motor;
-}
+static Engine Load(string scene, int seed, int car = 0) => CarrerasRivales.Cargar(scene, seed, coche: car);
 
 static void Player(string scene, int seed, int car)
 {
@@ -79,8 +68,7 @@ static void Player(string scene, int seed, int car)
 static bool Laps(string scene, int seed)
 {
     var motor = Load(scene, seed);
-    var file = scene == EscenasCarreraRivales.Bosque ? EscenasCarreraRivales.AspectoBosque.archivo : EscenasCarreraRivales.AspectoDesierto.archivo;
-    var line = ArchivosCarrera.Trazado(ArchivosCarrera.Cargar(file));
+    var line = CarrerasRivales.Trazado(scene);
     int lap = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!.numero_waypoints_modo_carrera;
     var ia = GameObject.FindObjectsOfType<ControlVehiculoIA>();
     var finished = new float[ia.Length];

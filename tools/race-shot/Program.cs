@@ -10,7 +10,8 @@ using Barrizal.Platform;
 // seconds after the start, the leader at the course's feature (the splash in the forest, the dunes in the desert),
 // then the race is ended with the counters as they stand and the results screen shows the place it gave.
 string dir = args.Length > 0 ? args[0] : "race-shots";
-string escena = args.Length > 1 ? args[1] : EscenasCarreraRivales.Bosque;
+const string Bosque = "ESCENA_JUEGO_16";
+string escena = args.Length > 1 ? args[1] : Bosque;
 int idioma = args.Length > 2 && args[2] == "en" ? 1 : 0;
 string lengua = idioma == 1 ? "en" : "es";
 if (!GameWindow.HasDisplay())
@@ -33,20 +34,19 @@ TextoJuego.EstablecerIdioma(idioma);
 engine.Services.LanguageOverride = lengua;
 GameRandom.InitState(3);
 VariablesGlobales.indice_modo_desafio_activo = 4;
-VariablesGlobales.indice_grupo_desafio_activo = escena == EscenasCarreraRivales.Bosque ? 0 : 1;
+VariablesGlobales.indice_grupo_desafio_activo = escena == Bosque ? 0 : 1;
 VariablesGlobales.tipo_desafio = TipoDesafio.carrera;
 VariablesGlobalesCoches.coche_seleccionado = 0;
 engine.LoadScene(escena);
 
-var aspecto = escena == EscenasCarreraRivales.Bosque ? EscenasCarreraRivales.AspectoBosque : EscenasCarreraRivales.AspectoDesierto;
-var seccion = ArchivosCarrera.Cargar(aspecto.archivo);
-var trazado = ArchivosCarrera.Trazado(seccion);
-var relieve = new RelieveCarrera(seccion, aspecto.suelo, aspecto.suavizado_camino);
+var entorno = Entornos.Cargar(escena);
+var seccion = entorno.descripcion.carrera!;
+var trazado = entorno.carrera.trazado;
 var rivales = GameObject.FindObjectsOfType<ControlVehiculoIA>();
 var camara = GameObject.FindWithTag(Camera.MainCameraTag)!;
 var seguir = camara.GetComponent<CarSmoothFollow>()!;
 
-Vector3 Suelo(Vector2 p, float sobre) => new(p.X, relieve.Altura(p.X, p.Y) + sobre, p.Y);
+Vector3 Suelo(Vector2 p, float sobre) => new(p.X, entorno.Altura(p.X, p.Y) + sobre, p.Y);
 void Mirar(Vector3 desde, Vector3 hacia)
 {
     seguir.Enabled = false;
@@ -92,7 +92,7 @@ Correr(60 * 3 + 60 * 6, TrasPeloton);
 Foto("peloton");
 
 // The leader at the course's feature.
-float en = escena == EscenasCarreraRivales.Bosque ? Array.Find(seccion.rasgos, r => r.tipo == "vado")!.en : 1700f;
+float en = escena == Bosque ? Array.Find(seccion.rasgos, r => r.tipo == "vado")!.en : 1700f;
 var punto = trazado.Punto(en);
 var dir_punto = trazado.Direccion(en);
 var lado = new Vector2(dir_punto.Y, -dir_punto.X);
@@ -110,7 +110,7 @@ for (int f = 0; f < 60 * 120; f++)
 }
 Mirar(Suelo(punto + lado * 16f + dir_punto * 10f, 3f), Suelo(punto - dir_punto * 4f, 0.8f));
 Correr(20, () => Mirar(Suelo(punto + lado * 16f + dir_punto * 10f, 3f), Primero().Transform.Position + Vector3.UnitY));
-Foto(escena == EscenasCarreraRivales.Bosque ? "vado" : "dunas");
+Foto(escena == Bosque ? "vado" : "dunas");
 
 // Let the leaders go round, then end the race where the counters stand: the place comes from them.
 Correr(60 * 60);

@@ -10,7 +10,6 @@ public static class Escenas
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
         Entornos.Registrar(escenas);
-        EscenasCarreraRivales.Registrar(escenas);
         RegistrarMenus(escenas);
     }
 

@@ -150,23 +150,24 @@ public class CarreraRivalesTests
     }
 
     [Theory]
-    [InlineData("\"waypoints\": 36", "\"waypoints\": 60", "must be more than 50 m apart")]
-    [InlineData("\"lateral_jugador\": 11", "\"lateral_jugador\": 5", "in an opponent's lane")]
-    [InlineData("\"carril\": 2, \"fila\": 1", "\"carril\": 3, \"fila\": 1", "rivales[5].carril")]
-    [InlineData("\"tipo\": \"vado\"", "\"tipo\": \"charco\"", "rasgos[1].tipo")]
+    [InlineData("\"waypoints\": 36", "\"waypoints\": 60", "carrera.waypoints: 60 in a lap")]
+    [InlineData("\"lateral_jugador\": 11", "\"lateral_jugador\": 5", "carrera.lateral_jugador: 5 m puts the player's slot in an opponent's lane")]
+    [InlineData("\"carril\": 2, \"fila\": 1", "\"carril\": 3, \"fila\": 1", "carrera.rivales[5].carril")]
+    [InlineData("\"carril\": 2, \"fila\": 1", "\"carril\": 2, \"fila\": 0", "carrera.rivales[5]: lane 2 of row 0 is taken twice")]
+    [InlineData("\"tipo\": \"vado\"", "\"tipo\": \"charco\"", "carrera.rasgos[1].tipo")]
     [InlineData("\"checkpoints\": 16", "\"checkpoints\": 16, \"meta\": 1", "meta")]
-    public void A_race_file_with_a_bad_entry_fails_naming_it(string de, string a, string mensaje)
+    public void A_race_section_with_a_bad_entry_fails_naming_it(string de, string a, string mensaje)
     {
-        string json = Leer("carrera_16.json");
+        string json = Leer("entorno_16.json");
         Assert.Contains(de, json);
-        var e = Assert.Throws<InvalidDataException>(() => ArchivosCarrera.Leer("carrera_16.json", json.Replace(de, a)));
-        Assert.Contains("carrera_16.json", e.Message);
+        var e = Assert.Throws<InvalidDataException>(() => Entornos.LeerDescripcion("entorno_16.json", json.Replace(de, a)));
+        Assert.Contains("entorno_16.json", e.Message);
         Assert.Contains(mensaje, e.Message);
     }
 
     static string Leer(string archivo)
     {
-        using var flujo = typeof(ArchivosCarrera).Assembly.GetManifestResourceStream("Barrizal.Juego.carreras." + archivo)!;
+        using var flujo = typeof(Entornos).Assembly.GetManifestResourceStream("entornos/" + archivo)!;
         return new StreamReader(flujo).ReadToEnd();
     }
 }

@@ -6,7 +6,8 @@ namespace Barrizal.Juego.Tests.Course;
 /// <summary>A race-mode scene loaded headless as the pre-race screen would load it, with its course line at hand.</summary>
 internal static class CarrerasRivales
 {
-    public static readonly string[] Escenas = { EscenasCarreraRivales.Bosque, EscenasCarreraRivales.Desierto };
+    public const string Bosque = "ESCENA_JUEGO_16", Desierto = "ESCENA_JUEGO_17";
+    public static readonly string[] Escenas = { Bosque, Desierto };
 
     public static Engine Cargar(string escena, int semilla = 1, MemoryPreferences? prefs = null, int coche = 0)
     {
@@ -21,10 +22,7 @@ internal static class CarrerasRivales
         return motor;
     }
 
-    public static AspectoCarrera Aspecto(string escena) =>
-        escena == EscenasCarreraRivales.Bosque ? EscenasCarreraRivales.AspectoBosque : EscenasCarreraRivales.AspectoDesierto;
-
-    public static TrazadoCarrera Trazado(string escena) => ArchivosCarrera.Trazado(ArchivosCarrera.Cargar(Aspecto(escena).archivo));
+    public static TrazadoCarrera Trazado(string escena) => Entornos.Cargar(escena).carrera.trazado;
 
     /// <summary>The course line every <paramref name="paso"/> metres, for the autopilot.</summary>
     public static Vector2[] Linea(string escena, float paso = 2f)

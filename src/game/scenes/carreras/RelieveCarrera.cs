@@ -5,15 +5,14 @@ using Barrizal.Platform;
 namespace Barrizal.Juego;
 
 /// <summary>
-/// The ground of a race environment: its own rolling ground, with the road laid into it (a level strip that follows
-/// the ground smoothed along the course, blending out beside it), crests across the road for jumps and shallow
-/// ponds for the splashes. Heights in metres by ground-plane position, so terrain, road and scenery all agree.
+/// A race course laid into an environment's relief: the road (a level strip that follows the ground smoothed along
+/// the course, blending out beside it), crests across it for jumps and shallow ponds for the splashes. The relief
+/// asks it last, so terrain, road and scenery all agree.
 /// </summary>
 public sealed class RelieveCarrera
 {
     public readonly TrazadoCarrera trazado;
     public readonly SeccionCarrera seccion;
-    readonly Func<float, float, float> suelo;
     readonly float[] nivel;          // the road's level every Paso metres of the lap
     readonly Vector2[] charcas;
     readonly float[] saltos;
@@ -25,11 +24,11 @@ public sealed class RelieveCarrera
     public const float RadioCharca = 20f;
     public const float FondoCharca = 0.7f;
 
-    /// <param name="suavizado">Half the length the road's level is averaged over: long keeps it flat, short lets it roll with the ground.</param>
-    public RelieveCarrera(SeccionCarrera seccion, Func<float, float, float> suelo, float suavizado)
+    /// <param name="suelo">The environment's ground before the course is laid into it.</param>
+    public RelieveCarrera(SeccionCarrera seccion, Func<float, float, float> suelo)
     {
         this.seccion = seccion;
-        this.suelo = suelo;
+        float suavizado = seccion.suavizado;
         trazado = ArchivosCarrera.Trazado(seccion);
         int n = (int)MathF.Ceiling(trazado.Largo / TrazadoCarrera.Paso);
         var crudo = new float[n];
@@ -61,10 +60,10 @@ public sealed class RelieveCarrera
 
     public Vector2[] Charcas => charcas;
 
-    public float Altura(float x, float z)
+    /// <summary>The ground <paramref name="h"/> at (x, z) with the course laid in.</summary>
+    public float Sobre(float x, float z, float h)
     {
         var p = new Vector2(x, z);
-        float h = suelo(x, z);
         float d = trazado.Distancia(p, out float s, Ancho * 0.5f + Mezcla);
         if (d < float.MaxValue)
         {
@@ -77,6 +76,14 @@ public sealed class RelieveCarrera
             if (r < RadioCharca) h -= FondoCharca * (1f - MathUtil.SmoothStep(RadioCharca * 0.45f, RadioCharca, r));
         }
         return h;
+    }
+
+    /// <summary>How far (x, z) lies outside the nearest splash's water (negative inside it).</summary>
+    public float DistanciaCharcas(Vector2 p)
+    {
+        float d = float.MaxValue;
+        foreach (var c in charcas) d = MathF.Min(d, Vector2.Distance(p, c) - RadioCharca * 0.8f);
+        return d;
     }
 
     /// <summary>How much of the road surface is at <paramref name="p"/>: 1 on it, fading to 0 at its edge.</summary>

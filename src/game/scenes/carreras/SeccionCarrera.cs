@@ -1,19 +1,16 @@
 using System;
 using System.IO;
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Barrizal.Juego;
 
-// What a race file (scenes/carreras/carrera_N.json) holds: the course line, the opponents' waypoints and grid, the
+// The "carrera" section of a race-mode environment file: the course line, the opponents' waypoints and grid, the
 // player's checkpoints and the features along the way. Points are [x, z] in metres, colours [r, g, b] from 0 to 1,
 // positions along the course metres from the start line in the direction of the race.
 
 /// <summary>The race of one race-mode environment.</summary>
 public sealed record SeccionCarrera
 {
-    public string escena { get; init; }
     /// <summary>Control points of the closed centre line, in the direction of the race; the first is the start line.</summary>
     public float[][] trazado { get; init; }
     /// <summary>Opponents' waypoints in a lap; they lie evenly along it, so at least 50 m apart.</summary>
@@ -26,6 +23,16 @@ public sealed record SeccionCarrera
     public float lateral_jugador { get; init; } = 11f;
     public RivalDatos[] rivales { get; init; }
     public RasgoCarrera[] rasgos { get; init; } = Array.Empty<RasgoCarrera>();
+    /// <summary>Half the length over which the road's level follows the ground: long keeps it flat, short lets it roll.</summary>
+    public float suavizado { get; init; } = 40f;
+    /// <summary>A dry lake's pale crust over a level pad of the relief, or absent.</summary>
+    public LagoSecoDatos lago_seco { get; init; }
+}
+
+public sealed record LagoSecoDatos
+{
+    public float[] centro { get; init; }
+    public float radio { get; init; }
 }
 
 public sealed record RivalDatos
@@ -48,48 +55,14 @@ public sealed record RasgoCarrera
     public float en { get; init; }
 }
 
-/// <summary>Reads and checks race files; every fault names the file, the entry and what is wrong.</summary>
+/// <summary>Checks a race section; every fault names the file, the entry and what is wrong.</summary>
 public static class ArchivosCarrera
 {
     public static readonly string[] tipos_rasgo = { "salto", "vado", "puerta" };
 
-    static readonly JsonSerializerOptions opciones = new()
+    public static void Comprobar(string archivo, SeccionCarrera s)
     {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    /// <summary>The race file built into the game under <paramref name="archivo"/>.</summary>
-    public static SeccionCarrera Cargar(string archivo)
-    {
-        var ensamblado = typeof(ArchivosCarrera).Assembly;
-        using var flujo = ensamblado.GetManifestResourceStream("Barrizal.Juego.carreras." + archivo)
-            ?? throw new FileNotFoundException($"{archivo}: no such race file in the game");
-        using var lector = new StreamReader(flujo);
-        return Leer(archivo, lector.ReadToEnd());
-    }
-
-    public static SeccionCarrera Leer(string archivo, string json)
-    {
-        SeccionCarrera s;
-        try
-        {
-            s = JsonSerializer.Deserialize<SeccionCarrera>(json, opciones);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{archivo}: {e.Message}", e);
-        }
-        Comprobar(archivo, s);
-        return s;
-    }
-
-    static void Comprobar(string archivo, SeccionCarrera s)
-    {
-        InvalidDataException Fallo(string entrada, string motivo) => new($"{archivo}: {entrada}: {motivo}");
-        if (s == null) throw Fallo("(file)", "empty");
-        if (string.IsNullOrWhiteSpace(s.escena)) throw Fallo("escena", "missing");
+        InvalidDataException Fallo(string entrada, string motivo) => new($"{archivo}: carrera.{entrada}: {motivo}");
         if (s.trazado == null || s.trazado.Length < 4) throw Fallo("trazado", "a closed course needs at least four points");
         for (int i = 0; i < s.trazado.Length; i++)
             if (s.trazado[i] == null || s.trazado[i].Length != 2 || !float.IsFinite(s.trazado[i][0]) || !float.IsFinite(s.trazado[i][1]))
@@ -125,6 +98,9 @@ public static class ArchivosCarrera
             if (r == null || Array.IndexOf(tipos_rasgo, r.tipo) < 0) throw Fallo($"rasgos[{i}].tipo", $"\"{r?.tipo}\" is not one of {string.Join(", ", tipos_rasgo)}");
             if (!(r.en >= 0f && r.en < trazado.Largo)) throw Fallo($"rasgos[{i}].en", $"{r.en} m is outside the lap of {trazado.Largo:0} m");
         }
+        if (!(s.suavizado > 0f)) throw Fallo("suavizado", $"{s.suavizado} must be above 0");
+        if (s.lago_seco != null && (s.lago_seco.centro == null || s.lago_seco.centro.Length != 2 || !(s.lago_seco.radio > 0f)))
+            throw Fallo("lago_seco", "a dry lake is a centre [x, z] and a radius above 0");
     }
 
     public static TrazadoCarrera Trazado(SeccionCarrera s)

@@ -46,8 +46,13 @@ internal sealed class ComprobacionEntorno(string archivo)
     {
         if (string.IsNullOrWhiteSpace(d.escena)) throw Fallo("escena", "missing");
         Positivo(d.borde, "borde");
-        Requerido(d.salida, "salida");
-        Punto(d.salida.punto, "salida.punto");
+        // A race's spawn point is its grid slot.
+        if (d.carrera != null) ArchivosCarrera.Comprobar(archivo, d.carrera);
+        else
+        {
+            Requerido(d.salida, "salida");
+            Punto(d.salida.punto, "salida.punto");
+        }
         Requerido(d.luz, "luz");
         ColorRgb(d.luz.color, "luz.color");
         ColorRgb(d.luz.ambiente, "luz.ambiente");

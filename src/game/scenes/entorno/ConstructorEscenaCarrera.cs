@@ -27,7 +27,12 @@ public static class ConstructorEscenaCarrera
 
         // The spawn point first: it settles onto the ground before the car set-up creates the car there.
         var s = e.salida;
-        PiezasEscenario.PuntoSalida(new Vector3(s.X, e.Altura(s.X, s.Y) + d.salida.sobre_suelo, s.Y), MathUtil.Euler(0f, d.salida.rumbo, 0f));
+        if (e.carrera != null)
+        {
+            var (posicion, giro) = PiezaCarrera.SalidaJugador(e);
+            PiezasEscenario.PuntoSalida(posicion, giro);
+        }
+        else PiezasEscenario.PuntoSalida(new Vector3(s.X, e.Altura(s.X, s.Y) + d.salida.sobre_suelo, s.Y), MathUtil.Euler(0f, d.salida.rumbo, 0f));
         var gl = PiezasEscenario.LogicaCarrera();
         // Flip recovery, the border, the checkpoint marker, the map and the pause menu.
         PiezasAyudasCarrera.CrearTodo(gl, d.borde, null, PiezaTerreno.ColoresMapa(d));
@@ -39,6 +44,9 @@ public static class ConstructorEscenaCarrera
         PiezaLuz.Tiempo(d);
         PiezaAgua.Volumenes(aguas);
         PiezaLuz.SonidoAmbiental(d);
+
+        // A race: the opponents' waypoints and grid, the player's checkpoints, the splashes, the rock gates.
+        PiezaCarrera.Construir(e, gl);
 
         var desafios = new GameObject[e.cursos.Length];
         for (int i = 0; i < desafios.Length; i++) desafios[i] = PiezaDesafios.Desafio(e, e.cursos[i]);

@@ -31,6 +31,8 @@ public sealed record DescripcionEntorno
     public RocasEntorno[] rocas { get; init; } = System.Array.Empty<RocasEntorno>();
     public ColocacionesEntorno colocaciones { get; init; }
     public AnclajesEntorno anclajes { get; init; }
+    /// <summary>A race-mode environment's race: course line, opponents, checkpoints; absent elsewhere. Its grid slot is the spawn point.</summary>
+    public SeccionCarrera carrera { get; init; }
 }
 
 public sealed record SalidaEntorno
@@ -126,6 +128,8 @@ public sealed record RelieveDatos
     public ColinasDatos colinas { get; init; }
     /// <summary>Ridges ringing the map.</summary>
     public AnilloDatos anillo { get; init; }
+    /// <summary>Long sand ridges on the hills.</summary>
+    public DunasDatos dunas { get; init; }
     /// <summary>Level steps cut into the hills (dry-stone terraces).</summary>
     public TerrazasDatos terrazas { get; init; }
     public RioDatos[] rios { get; init; } = System.Array.Empty<RioDatos>();
@@ -149,6 +153,23 @@ public sealed record ColinasDatos
     public float[] desfase_octava { get; init; } = { 17.3f, 31.7f };
     /// <summary>Above 1 the noise is raised to this power: sharper peaks, flatter valleys.</summary>
     public float exponente { get; init; } = 1f;
+}
+
+/// <summary>
+/// Dune ridges: crests <see cref="alto"/> high, <see cref="longitud"/> apart, running across <see cref="rumbo"/>,
+/// bent by noise; they grow where a broad noise (and, towards <see cref="hacia_oeste"/>, the west) says so.
+/// </summary>
+public sealed record DunasDatos
+{
+    public float alto { get; init; }
+    public float longitud { get; init; }
+    public float rumbo { get; init; }
+    /// <summary>How far the noise bends the ridges, in radians of their phase.</summary>
+    public float torsion { get; init; } = 4f;
+    /// <summary>Metres per unit of the noise that decides where dunes grow.</summary>
+    public float escala_zona { get; init; } = 250f;
+    /// <summary>0 to 1: how much more the dunes grow towards the west.</summary>
+    public float hacia_oeste { get; init; }
 }
 
 public sealed record AnilloDatos

@@ -20,8 +20,10 @@ public sealed class Entorno
     public Vector2 salida;
     /// <summary>Where the mud pits lie: at every mud obstacle of the courses.</summary>
     public Vector2[] fosos;
-    /// <summary>Every leg of every course, spawn point included: the worn tracks.</summary>
+    /// <summary>Every leg of every course, spawn point included, and a race's road: the worn tracks.</summary>
     public (Vector2 a, Vector2 b)[] tramos;
+    /// <summary>A race-mode environment's course laid into the relief; null elsewhere.</summary>
+    public RelieveCarrera carrera;
 
     public string Escena => descripcion.escena;
     public bool Interior => descripcion.arena != null;
@@ -149,7 +151,7 @@ public static class Entornos
     /// <summary>An environment from its description and its course file (read through <paramref name="leerCursos"/>), every course checked against its limits and its ground.</summary>
     public static Entorno Construir(string archivo, DescripcionEntorno d, Func<string, ArchivoCursos> leerCursos)
     {
-        var salida = new Vector2(d.salida.punto[0], d.salida.punto[1]);
+        var salida = d.salida != null ? new Vector2(d.salida.punto[0], d.salida.punto[1]) : Vector2.Zero;
         var cursos = Array.Empty<CursoDesafio>();
         ArchivoCursos datosCursos = null;
         if (d.cursos != null)
@@ -173,6 +175,7 @@ public static class Entornos
         e.tramos = tramos.ToArray();
         e.fosos = fosos.ToArray();
         e.relieve = new RelieveEntorno(d.terreno, d.fango, e.fosos);
+        if (d.carrera != null) PiezaCarrera.Preparar(e);
         if (d.cursos != null) new ComprobacionEntorno(d.cursos).Suelo(e);
         return e;
     }

@@ -33,11 +33,21 @@ public sealed class RelieveEntorno
 
     public bool Plano => r == null;
 
+    /// <summary>A race course laid into the ground last, when the environment holds one.</summary>
+    public RelieveCarrera pista;
+
     /// <summary>
     /// The ground height at (x, z), without obstacles. Around each mud pit the ground is level at the pit's height, so
     /// the renewed mud (level across its tile) lies flush with it.
     /// </summary>
     public float Altura(float x, float z)
+    {
+        float h = AlturaSinPista(x, z);
+        return pista != null ? pista.Sobre(x, z, h) : h;
+    }
+
+    /// <summary>The ground without the race course: what the course's road level follows.</summary>
+    public float AlturaSinPista(float x, float z)
     {
         if (r == null) return 0f;
         // On a pit's level ground the blend takes the pit's height whole and drops what came before it: the free
@@ -77,6 +87,7 @@ public sealed class RelieveEntorno
     float AlturaLibre(float x, float z)
     {
         float h = Colinas(x, z);
+        if (r.dunas is { } du) h += Dunas(x, z, du);
         if (r.terrazas is { } t) h = Terrazas(h, t);
 
         if (r.anillo is { } a)
@@ -140,6 +151,16 @@ public sealed class RelieveEntorno
         return c.base_altura + c.amplitud * MathF.Pow(h / norma, c.exponente);
     }
 
+    static float Dunas(float x, float z, DunasDatos d)
+    {
+        float a = d.rumbo * MathF.PI / 180f;
+        float fase = (x * MathF.Cos(a) + z * MathF.Sin(a)) / d.longitud * MathF.Tau
+                     + d.torsion * PerlinNoise.Sample(x / (d.longitud * 8f) + 3f, z / (d.longitud * 8f) + 8f);
+        float ola = 0.5f + 0.5f * MathF.Sin(fase);
+        float zona = PerlinNoise.Sample(x / d.escala_zona + 11f, z / d.escala_zona + 2f) + d.hacia_oeste * Suave((200f - x) / 500f);
+        return d.alto * ola * ola * Suave((zona - 0.2f) / 0.8f);
+    }
+
     static float Terrazas(float h, TerrazasDatos t)
     {
         float k = MathF.Floor(h / t.altura_escalon);
@@ -177,6 +198,7 @@ public sealed class RelieveEntorno
         float d = float.MaxValue;
         foreach (var rio in Rios) d = MathF.Min(d, MathF.Abs(x - RioX(rio, z)) - rio.ancho * 0.5f);
         foreach (var l in Lagos) d = MathF.Min(d, Vector2.Distance(new Vector2(x, z), new Vector2(l.centro[0], l.centro[1])) - l.radio);
+        if (pista != null) d = MathF.Min(d, pista.DistanciaCharcas(new Vector2(x, z)));
         return d;
     }
 
