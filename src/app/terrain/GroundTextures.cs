@@ -11,12 +11,24 @@ public enum GroundTexture
     Earth,
     Rock,
     Mud,
+    Sand,
 }
 
 /// <summary>Tileable ground textures made in code (no image files), and their average colours for distant ground.</summary>
 internal static class GroundTextures
 {
     public const int Size = 256;
+
+    /// <summary>The surface a terrain names for a layer, or <paramref name="usual"/> when it names none the drawing knows.</summary>
+    public static GroundTexture FromName(string? name, GroundTexture usual) => name switch
+    {
+        "grass" => GroundTexture.Grass,
+        "earth" => GroundTexture.Earth,
+        "rock" => GroundTexture.Rock,
+        "mud" => GroundTexture.Mud,
+        "sand" => GroundTexture.Sand,
+        _ => usual,
+    };
 
     public static Texture2D Load(GroundTexture kind, out Vector3 average)
     {
@@ -102,6 +114,15 @@ internal static class GroundTextures
                 c *= 0.9f + 0.12f * strata;
                 c *= 1f - 0.25f * crack;
                 return c * (0.9f + 0.2f * Noise(u, v, 128));
+            }
+            case GroundTexture.Sand:
+            {
+                // Fine grain and wind ripples across it.
+                float broad = Fbm(u, v, 4, 4);
+                float ripple = 0.5f + 0.5f * MathF.Sin((v * 24f + Fbm(u, v, 8, 2) * 4f) * MathF.PI * 2f);
+                var c = Vector3.Lerp(new Vector3(0.76f, 0.62f, 0.42f), new Vector3(0.88f, 0.76f, 0.55f), broad);
+                c *= 0.93f + 0.1f * ripple;
+                return c * (0.94f + 0.12f * Noise(u, v, 128));
             }
             default:
             {

@@ -57,7 +57,7 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
             if (!_renderers.TryGetValue(terrain, out var renderer))
             {
                 bool mud = terrain.CompareTag("Fango");
-                renderer = new TerrainRenderer(terrain, mud ? MudLayers : null, mud ? MudWetness : null);
+                renderer = new TerrainRenderer(terrain, mud ? MudLayers : Surfaces(terrain.LayerSurfaces), mud ? MudWetness : null);
                 _renderers.Add(terrain, renderer);
                 renderer.UpdateShade(RenderWorld.Of(engine).Renderers, view.ToSun);
             }
@@ -73,6 +73,17 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
         }
         BytesUploaded = bytes;
         ChunksDrawn = chunks;
+    }
+
+    private static readonly GroundTexture[] UsualLayers = { GroundTexture.Grass, GroundTexture.Rock, GroundTexture.Earth, GroundTexture.Mud };
+
+    // Made once per terrain, when its renderer is.
+    private static GroundTexture[]? Surfaces(string[]? names)
+    {
+        if (names == null) return null;
+        var layers = new GroundTexture[UsualLayers.Length];
+        for (int i = 0; i < layers.Length; i++) layers[i] = GroundTextures.FromName(i < names.Length ? names[i] : null, UsualLayers[i]);
+        return layers;
     }
 
     private void DropGone()

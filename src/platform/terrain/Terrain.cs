@@ -34,6 +34,12 @@ public sealed class Terrain : Component
     /// <summary>False hides grass and trees altogether.</summary>
     public bool DrawTreesAndFoliage = true;
 
+    /// <summary>
+    /// The surface drawn for each texture layer, by name ("grass", "rock", "earth", "mud", "sand"); null, or a name the
+    /// drawing does not know, draws the layer's usual surface (grass, rock, earth, mud).
+    /// </summary>
+    public string[]? LayerSurfaces;
+
     /// <summary>The first enabled terrain of the running engine, or null.</summary>
     public static Terrain? ActiveTerrain
     {

@@ -14,6 +14,7 @@ namespace Barrizal.Juego;
 internal sealed class ComprobacionEntorno(string archivo)
 {
     static readonly string[] tiempos = { "soleado", "nublado", "cualquiera" };
+    static readonly string[] superficies = { "grass", "rock", "earth", "mud", "sand" };
 
     InvalidDataException Fallo(string entrada, string motivo) => new($"{archivo}: {entrada}: {motivo}");
 
@@ -119,7 +120,12 @@ internal sealed class ComprobacionEntorno(string archivo)
         Requerido(t.relieve, "terreno.relieve");
         Requerido(t.capas, "terreno.capas");
         if (t.capas.Length != 4) throw Fallo("terreno.capas", $"{t.capas.Length} layers; the ground is drawn with 4 (base, rock, track, mud)");
-        for (int i = 0; i < t.capas.Length; i++) ColorRgb(t.capas[i].color, $"terreno.capas[{i}] ({t.capas[i].nombre}).color");
+        for (int i = 0; i < t.capas.Length; i++)
+        {
+            ColorRgb(t.capas[i].color, $"terreno.capas[{i}] ({t.capas[i].nombre}).color");
+            if (t.capas[i].superficie != null && Array.IndexOf(superficies, t.capas[i].superficie) < 0)
+                throw Fallo($"terreno.capas[{i}] ({t.capas[i].nombre}).superficie", $"\"{t.capas[i].superficie}\" is not one of {string.Join(", ", superficies)}");
+        }
         var r = t.relieve;
         if (r.colinas != null)
         {

@@ -79,6 +79,8 @@ public sealed record CapaSuelo
     public string nombre { get; init; }
     /// <summary>The colour the layer is tinted with and drawn on the map.</summary>
     public float[] color { get; init; }
+    /// <summary>The surface drawn for it ("grass", "rock", "earth", "mud", "sand"); absent draws the layer's usual one.</summary>
+    public string superficie { get; init; }
 }
 
 /// <summary>Where the painter puts rock, track earth, mud and patches.</summary>

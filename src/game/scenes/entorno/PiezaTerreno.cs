@@ -37,6 +37,11 @@ internal static class PiezaTerreno
         o.Transform.Position = new Vector3(-lado * 0.5f, 0f, -lado * 0.5f);
         var terreno = o.AddComponent<Terrain>();
         terreno.TerrainData = datos;
+        if (Array.Exists(t.capas, c => c.superficie != null))
+        {
+            terreno.LayerSurfaces = new string[t.capas.Length];
+            for (int i = 0; i < t.capas.Length; i++) terreno.LayerSurfaces[i] = t.capas[i].superficie;
+        }
         o.AddComponent<TerrainCollider>();
         return terreno;
     }
