@@ -1,6 +1,8 @@
 using Barrizal.App;
 using Barrizal.Juego;
 using Barrizal.Platform;
+using System;
+using System.Linq;
 using Raylib_cs;
 using static Barrizal.App.Tests.InputBridgeTests;
 
@@ -212,5 +214,39 @@ public class DesktopPlayTests
         Assert.Equal(0.25f, AudioSystem.For(window.Engine).Mixer.MusicVolume);
         Assert.Equal(30, prefs.GetInt(DesktopSettings.FrameCapKey, 0));
         Assert.Equal(1, prefs.GetInt("GraficosRendimiento", 2));
+    }
+
+    [Fact]
+    public void the_key_hint_names_the_keys_as_they_are_bound()
+    {
+        var prefs = new MemoryPreferences();
+        var bindings = new DesktopBindings(() => prefs);
+        Assert.Contains("W/Up: accelerate", DrivingKeyHint.Lines(bindings, 1, pad: false)[0]);
+
+        bindings.Set(DesktopAction.Accelerate, 0, (int)KeyboardKey.K);
+        bindings.Set(DesktopAction.WinchToggle, 2, (int)GamepadButton.RightThumb);
+        var lines = DrivingKeyHint.Lines(bindings, 0, pad: true);
+
+        Assert.StartsWith("K/Arriba: acelerar", lines[0]);
+        Assert.Contains("C: cabrestante", lines[2]);
+        Assert.Contains("R3: cabrestante", lines[^1]);
+    }
+
+    [Fact]
+    public void every_key_and_pad_name_and_desktop_text_is_drawable_in_the_games_latin_1_font()
+    {
+        static void Drawable(string text) =>
+            Assert.True(text.All(c => c < 256), $"'{text}' has a character the font cannot draw");
+        for (int language = 0; language < 2; language++)
+        {
+            foreach (KeyboardKey key in Enum.GetValues<KeyboardKey>()) Drawable(KeyNames.Key(key, language));
+            foreach (GamepadButton b in Enum.GetValues<GamepadButton>()) Drawable(KeyNames.Pad(b, language));
+            foreach (var f in typeof(DesktopTexts).GetFields())
+                switch (f.GetValue(null))
+                {
+                    case string[] entry: Drawable(entry[language]); break;
+                    case string[][] table: foreach (var entry in table) Drawable(entry[language]); break;
+                }
+        }
     }
 }

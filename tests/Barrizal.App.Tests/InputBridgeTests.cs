@@ -60,12 +60,12 @@ public class InputBridgeTests
     [Theory]
     [InlineData(KeyboardKey.Enter)]
     [InlineData(KeyboardKey.Space)]
-    public void a_key_pressed_and_released_within_one_frame_presses_the_focused_button(KeyboardKey key)
+    public void a_key_pressed_and_released_within_one_frame_presses_the_notices_accept_which_has_the_focus(KeyboardKey key)
     {
         var window = Window();
         window.Engine.LoadFirstScene();
         window.RunFrames(3, SlowFrame);
-        UiSystem.Of(window.Engine).Focus.Select(Find("BotonAceptar").GetComponent<Button>());
+        Assert.Equal("BotonAceptar", UiSystem.Of(window.Engine).Focus.Current?.GameObject.Name);
 
         window.Tap(key);
         window.RunFrames(2, SlowFrame);

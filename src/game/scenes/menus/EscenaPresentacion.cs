@@ -49,6 +49,8 @@ public static class EscenaPresentacion
             new Vector2(-290f, 40f), new Vector2(440f, 100f), UiSprites.ArrowRight, "", 40f, aviso.BotonMasInformacion);
         textos.texto_boton_aceptar = ConstructorUI.BotonConIcono("BotonAceptar", ventana.Transform, Anchor.Bottom,
             new Vector2(290f, 40f), new Vector2(440f, 100f), UiSprites.Check, "", 40f, aviso.BotonAceptar, PaletaMenus.Acento);
+        // Enter, Space or the pad's A accept at once, without first finding the button with the arrows.
+        ventana.GameObject.AddComponent<FocoPanel>().boton_principal = textos.texto_boton_aceptar.GetComponentInParent<Button>();
         return ventana.GameObject;
     }
 }
