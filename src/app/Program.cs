@@ -166,7 +166,11 @@ public static class Program
             ? "Input: every press and release is caught as it happens."
             : "Input: presses read from the window's queues once a frame.");
         var bindings = new DesktopBindings(() => Engine.Current?.Preferences);
-        var settings = new DesktopSettings(() => Engine.Current, window) { FrameCapOverride = options.FrameCap };
+        var settings = new DesktopSettings(() => Engine.Current, window)
+        {
+            FrameCapOverride = options.FrameCap,
+            SizeFromCommandLine = options.Size != null,
+        };
         settings.ApplyAll();
         window.ToggleFullScreen = settings.ToggleFullScreen;
         // The main menu and the pause menu offer the settings panel once this is set.

@@ -39,6 +39,9 @@ public sealed class DesktopSettings
     /// <summary>A frame cap from the command line, which wins over the saved one.</summary>
     public int FrameCapOverride { get; set; }
 
+    /// <summary>A window size from the command line: the saved resolution is not applied at start.</summary>
+    public bool SizeFromCommandLine { get; set; }
+
     private IPreferences? Store => _engine()?.Preferences;
 
     public float MusicVolume => Math.Clamp(Store?.GetFloat(MusicKey, 1f) ?? 1f, 0f, 1f);
@@ -95,8 +98,8 @@ public sealed class DesktopSettings
     {
         ApplyVolumes();
         if (_window == null) return;
-        ApplyWindowMode();
-        if (WindowMode == Mode.Windowed && Store?.HasKey(ResolutionKey) == true) ApplyResolution();
+        if (WindowMode != Mode.Windowed) ApplyWindowMode();
+        else if (!SizeFromCommandLine && Store?.HasKey(ResolutionKey) == true) ApplyResolution();
         ApplyVSync();
         ApplyFrameCap();
     }
