@@ -6,6 +6,8 @@ using Barrizal.Juego;
 using Barrizal.Platform;
 
 // mud-shot dirt|buggy [DIR] [CAR]: on the proving ground.
+// mud-shot env DIR MODE GROUP CHALLENGE CAR SECONDS: that challenge's race scene: the start (DIR/env_M_G_C_start.png),
+//   the chase view after the test autopilot has driven SECONDS (…_drive.png), and the map (…_map.png).
 //   dirt: the car (0 unless given) drives 18 s through the deep mud field, stops, and is seen from beside
 //         (DIR/car_muddy.png); then it drives 16 s along the asphalt and is seen again (DIR/car_clean.png).
 //   buggy: car 17 held in the air (DIR/buggy_droop.png) and held low so the wheels are pushed up (DIR/buggy_bump.png).
@@ -25,10 +27,15 @@ window.FixedFrameSeconds = 1f / 60f;
 var world = new WorldRenderer(() => Engine.Current);
 world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
 window.AddLayer(world);
+if (modo == "env") return Entorno(args);
 
 VariablesGlobales.tipo_desafio = TipoDesafio.libre;
 VariablesGlobalesCoches.coche_seleccionado = coche;
 engine.LoadScene(EscenaPruebas.Nombre);
+return Prueba();
+
+int Prueba()
+{
 var control = engine.FindObjectOfType<ControlCochePlayer>()!;
 var cuerpo = control.GetComponent<Rigidbody>()!;
 var pedal = GameObject.FindIncludingInactive("BotonAcelerador")!;
@@ -86,3 +93,40 @@ window.Run(() =>
 });
 Console.WriteLine($"mud-shot: {modo} pictures in {dir}; the body's dirt at the end {control.GetComponent<EfectosFangoCoche>()!.materiales_carroceria[0].GetFloat(Material.DirtAmountName):0.00}.");
 return 0;
+}
+
+int Entorno(string[] a)
+{
+    int m = int.Parse(a[2]), g = int.Parse(a[3]), d = int.Parse(a[4]), car = int.Parse(a[5]);
+    float segundos = float.Parse(a[6], System.Globalization.CultureInfo.InvariantCulture);
+    VariablesGlobales.indice_modo_desafio_activo = m;
+    VariablesGlobales.indice_grupo_desafio_activo = g;
+    VariablesGlobales.indice_desafio_activo = d;
+    VariablesGlobales.tipo_desafio = VariablesGlobales.GetTipoDesafio(m, g, d);
+    VariablesGlobalesCoches.coche_seleccionado = car;
+    engine.LoadScene(VariablesGlobales.GetEscenaACargar());
+    window.AddLayer(new UiDrawLayer(engine));
+    string nombre = Path.Combine(dir, $"env_{m}_{g}_{d}");
+    for (int i = 0; i < 90; i++) window.RunFrame();
+    window.CaptureNextFrame(nombre + "_start.png");
+    window.RunFrame();
+    var piloto = new Barrizal.Juego.Tests.Course.PilotoAutomatico(engine);
+    int pasos = (int)(segundos / Clock.FixedStep);
+    for (int i = 0; i < pasos && !piloto.Terminado; i++)
+    {
+        piloto.Avanzar();
+        if (i % 3 == 0) window.RunFrame();
+    }
+    window.CaptureNextFrame(nombre + "_drive.png");
+    window.RunFrame();
+    var mapa = GameObject.Find("BotonMinimapa");
+    if (mapa != null)
+    {
+        engine.Tap(mapa);
+        for (int i = 0; i < 10; i++) window.RunFrame();
+        window.CaptureNextFrame(nombre + "_map.png");
+        window.RunFrame();
+    }
+    Console.WriteLine($"mud-shot: {nombre}_*.png");
+    return 0;
+}

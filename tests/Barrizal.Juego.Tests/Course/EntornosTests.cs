@@ -9,12 +9,18 @@ namespace Barrizal.Juego.Tests.Course;
 /// <summary>The environment files: every one loads, its courses keep the rules, and a bad entry is named when it fails.</summary>
 public class EntornosTests
 {
-    /// <summary>The standard groups and their scenes.</summary>
+    /// <summary>Every challenge group (mode, group) whose scene has an environment file.</summary>
     public static TheoryData<int, int> Grupos()
     {
         var d = new TheoryData<int, int>();
-        for (int grupo = 0; grupo < 4; grupo++)
-            if (Entornos.Existe("ESCENA_JUEGO_" + grupo)) d.Add(0, grupo);
+        int[] grupos = { 4, 4, 2, 1 };
+        for (int modo = 0; modo < grupos.Length; modo++)
+            for (int grupo = 0; grupo < grupos[modo]; grupo++)
+            {
+                VariablesGlobales.indice_modo_desafio_activo = modo;
+                VariablesGlobales.indice_grupo_desafio_activo = grupo;
+                if (Entornos.Existe(VariablesGlobales.GetEscenaACargar())) d.Add(modo, grupo);
+            }
         return d;
     }
 

@@ -79,6 +79,7 @@ internal sealed class ComprobacionEntorno(string archivo)
             if (d.fango.resolucion < 3) throw Fallo("fango.resolucion", $"{d.fango.resolucion}: a tile needs at least 3 samples a side");
             try { MaterialesSuelo.Por(d.fango.material); }
             catch (ArgumentException) { throw Fallo("fango.material", $"\"{d.fango.material}\" is not one of firme, fango, fango_profundo"); }
+            for (int i = 0; i < d.fango.campos.Length; i++) Punto(d.fango.campos[i], $"fango.campos[{i}]");
         }
         if (d.agua != null) ColorRgb(d.agua.color, "agua.color");
         for (int i = 0; i < d.vegetacion.Length; i++)

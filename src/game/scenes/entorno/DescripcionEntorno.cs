@@ -252,7 +252,7 @@ public sealed record ExplanadaDatos
     public float mezcla { get; init; }
 }
 
-/// <summary>The deformable mud tiles laid at every mud obstacle of the courses.</summary>
+/// <summary>The deformable mud tiles laid at every mud obstacle of the courses and at the landscape's mud fields.</summary>
 public sealed record FangoEntorno
 {
     public float lado { get; init; } = 26f;
@@ -262,6 +262,8 @@ public sealed record FangoEntorno
     public float mezcla { get; init; } = 12f;
     /// <summary>The ground kind of the tiles' colliders (<see cref="MaterialesSuelo.Por"/>): "fango", "fango_profundo" or "firme".</summary>
     public string material { get; init; } = "fango";
+    /// <summary>Tile centres [x, z] of the landscape's own mud fields, beside the pits the courses' obstacles lay.</summary>
+    public float[][] campos { get; init; } = System.Array.Empty<float[]>();
 }
 
 /// <summary>The look of the water bodies the relief's rivers and lakes hold.</summary>

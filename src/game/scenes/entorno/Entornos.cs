@@ -172,6 +172,8 @@ public static class Entornos
                     fosos.Add(Vector2.Lerp(a, b, o.fraccion));
                 }
         }
+        if (d.fango != null)
+            foreach (var p in d.fango.campos) fosos.Add(new Vector2(p[0], p[1]));
         e.tramos = tramos.ToArray();
         e.fosos = fosos.ToArray();
         e.relieve = new RelieveEntorno(d.terreno, d.fango, e.fosos);
