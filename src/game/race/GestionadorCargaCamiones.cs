@@ -48,6 +48,18 @@ public class GestionadorCargaCamiones : Component
         }
     }
 
+    /// <summary>
+    /// Puts every variant on show back on the rack, at rest with the truck: after the truck itself is put back, the
+    /// load that fell off it must not stay on the ground (where it would reset the truck again at every contact).
+    /// </summary>
+    public void RecolocarCargasActivas()
+    {
+        Preparar();
+        if (bidones != null && bidones.objeto.ActiveSelf) Cargar(bidones);
+        if (troncos != null && troncos.objeto.ActiveSelf) Cargar(troncos);
+        if (piedras != null && piedras.objeto.ActiveSelf) Cargar(piedras);
+    }
+
     /// <summary>Whether that variant is on show.</summary>
     public bool GetCargaActiva(TipoCarga tipo) => tipo switch
     {

@@ -58,6 +58,13 @@ public class GestionadorCargaGenerico : Component
     /// </summary>
     public void ReiniciarCargaSimple()
     {
+        // A truck put back after a drop takes its load back onto the rack; left on the ground, the load would put
+        // the truck back again at every contact.
+        if (VariablesGlobales.indice_modo_desafio_activo == 2 && VariablesGlobales.tipo_desafio == TipoDesafio.transporte)
+        {
+            script_gestionador_carga_camiones?.RecolocarCargasActivas();
+            return;
+        }
         if (VariablesGlobales.indice_modo_desafio_activo != 0 || VariablesGlobales.tipo_desafio != TipoDesafio.transporte) return;
         if (objeto_carga == null || punto_instanciar_carga == null) return;
         reinicios++;

@@ -9,9 +9,9 @@ namespace Barrizal.Juego.Tests.Course;
 /// checkpoint (where the course's obstacles and bridges lie): steers towards a point a little ahead on the line, slows
 /// for the obstacles of the active challenge and the mud pits, and for the turn at the next checkpoint, backs out
 /// when stuck, puts the car back on its wheels with the HUD's flip button when it has rolled over, and closes the
-/// low-range information panel with its close button when it appears. In mud that holds it back it engages low
-/// range, and lets it go again on firm ground. Stuck with a winch anchor ahead, it switches the winch on, hooks the
-/// nearest anchor, reels in with the throttle on and lets go once it is moving again.
+/// low-range information panel with its close button when it appears. Crawling in mud or up a slope it engages low
+/// range, and lets it go again on firm ground at speed. Stuck with a winch anchor ahead, it switches the winch on,
+/// hooks the nearest anchor, reels in with the throttle on and lets go once it is moving again.
 /// </summary>
 internal sealed class PilotoAutomatico
 {
@@ -61,7 +61,7 @@ internal sealed class PilotoAutomatico
     float buscandoAnclaje, tirando, enMarcha;
 
     public int PanelesCerrados { get; private set; }
-    /// <summary>Times it engaged low range in mud.</summary>
+    /// <summary>Times it engaged low range, crawling in mud or up a slope.</summary>
     public int Reductoras { get; private set; }
     public int Vuelcos { get; private set; }
     /// <summary>Times it found itself stuck and backed out, and where the last one was.</summary>
@@ -337,15 +337,16 @@ internal sealed class PilotoAutomatico
         return b != null && b.ActiveInHierarchy ? b : null;
     }
 
-    // Crawling in mud on the throttle: low range; a while back on firm ground: high range again. Returns true when it
+    // Crawling in mud (or up a slope) on the throttle: low range; a while on firm ground at speed: high range again. Returns true when it
     // pressed a button this frame.
     bool Reductora()
     {
         float kmh = cuerpo.Velocity.Length() * 3.6f;
         bool enFango = efectos.superficie == TipoSuperficie.fango;
-        atascadoEnFango = enFango && acelerador && kmh < 10f ? atascadoEnFango + Paso : 0f;
+        // In mud below 10 km/h; on a climb that holds it back, below 5.
+        atascadoEnFango = acelerador && kmh < (enFango ? 10f : 5f) ? atascadoEnFango + Paso : 0f;
         enFirme = !enFango ? enFirme + Paso : 0f;
-        if (!control.reductora_activada && atascadoEnFango > 0.6f)
+        if (!control.reductora_activada && atascadoEnFango > (enFango ? 0.6f : 1.5f))
         {
             motor.Tap(reductoraSi);
             Reductoras++;
