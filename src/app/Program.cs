@@ -235,12 +235,7 @@ public static class Program
         window.AddLayer(ui);
         // Keys and the gamepad hold the race's on-screen driving controls, through the player's bindings.
         // Texts that name an on-screen button name its bound key and pad button too.
-        Barrizal.Juego.TextosEscritorio.nombre_teclas = (action, pad) =>
-        {
-            if (!Enum.TryParse<DesktopAction>(action, out var a)) return action;
-            int language = Barrizal.Juego.TextosEscritorio.IndiceIdioma();
-            return pad ? KeyNames.Pad(bindings.Pad(a), language) : KeyNames.Key(bindings.Key(a), language);
-        };
+        Barrizal.Juego.TextosEscritorio.nombre_teclas = KeyNames.Namer(bindings);
         var driving = new DrivingKeys(engine, window.Input, bindings);
         engine.AddSystem(driving);
         engine.AddSystem(new RaceAidKeys(engine, window.Input, bindings));

@@ -5,6 +5,17 @@ namespace Barrizal.App;
 /// <summary>What a key or pad button is called on screen, in Spanish (0) and English (1).</summary>
 public static class KeyNames
 {
+    /// <summary>
+    /// What the game's texts call the keys and pad button bound to an action named as in <see cref="DesktopAction"/>,
+    /// in the game's language: handed to the game as <c>TextosEscritorio.nombre_teclas</c>.
+    /// </summary>
+    public static System.Func<string, bool, string> Namer(DesktopBindings bindings) => (action, pad) =>
+    {
+        if (!System.Enum.TryParse<DesktopAction>(action, out var a)) return action;
+        int language = Barrizal.Juego.TextosEscritorio.IndiceIdioma();
+        return pad ? Pad(bindings.Pad(a), language) : Key(bindings.Key(a), language);
+    };
+
     public static string Key(KeyboardKey key, int language)
     {
         bool en = language != 0;

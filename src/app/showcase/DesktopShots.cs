@@ -29,6 +29,7 @@ public static class DesktopShots
         engine.AddSystem(driving);
         window.AddLayer(new DrivingKeyHint(driving, window.Input, bindings, new UiTextRenderer(UiFonts.Load())));
         AjustesEscritorio.abrir = () => SettingsPanel.Open(window.Input, bindings, settings);
+        TextosEscritorio.nombre_teclas = KeyNames.Namer(bindings);
 
         for (int idioma = 0; idioma < 2; idioma++)
         {
@@ -62,6 +63,12 @@ public static class DesktopShots
             bindings.ResetToDefaults();
             panel.Close();
             Frames(window, 2);
+
+            engine.LoadScene(SalaExposicion.nombre);
+            Frames(window, 30);
+            engine.FindObjectOfType<EscenaSeleccionCoche>()!.BotonMostrarTutorialCabrestante();
+            Frames(window, 30);
+            Shot(window, directory, "tutorial_cabrestante_teclas_" + code);
 
             Carrera(engine, TipoDesafio.checkpoint, 0, 0, 2, damage: 12, estrellas: 2, creditos: 350);
             engine.LoadScene(EscenaResultadoPartida.nombre);

@@ -49,7 +49,7 @@ public static class EscenaMenuPrincipal
             TextosEscritorio.Texto(TextosEscritorio.salir), 34f, logica.BotonSalir);
 
         if (AjustesEscritorio.Disponible())
-            ConstructorUI.BotonConIcono("BotonAjustesEscritorio", izquierdo, Anchor.Bottom, new Vector2(0f, 36f), new Vector2(592f, 96f), UiSprites.Gear,
+            ConstructorUI.BotonConIcono("BotonAjustesEscritorio", derecho, Anchor.Bottom, new Vector2(0f, 148f), new Vector2(592f, 96f), UiSprites.Gear,
                 TextosEscritorio.Texto(TextosEscritorio.ajustes), 34f, AjustesEscritorio.BotonAjustes);
 
         var ajuste = lienzo.GameObject.AddComponent<AjustePanelesLaterales>();

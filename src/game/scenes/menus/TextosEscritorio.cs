@@ -65,6 +65,12 @@ public static class TextosEscritorio
     /// </summary>
     public static System.Func<string, bool, string> nombre_teclas = null;
 
+    public static readonly string[] teclas_accion = { "Teclado: {0} · Mando: {1}", "Keyboard: {0} · Pad: {1}" };
+
+    /// <summary>"Keyboard: C · Pad: X" for a desktop action, with the given defaults when no app names the bindings.</summary>
+    public static string TeclasDe(string accion, string tecla, string mando) =>
+        string.Format(Texto(teclas_accion), nombre_teclas?.Invoke(accion, false) ?? tecla, nombre_teclas?.Invoke(accion, true) ?? mando);
+
     /// <summary>The line under the low-range panel's text: which keys and pad buttons work the 4L and 4H buttons.</summary>
     public static string TeclasReductora()
     {

@@ -359,9 +359,13 @@ public static class SalaExposicion
             paso.RaycastTarget = false;
             var numero = ConstructorUI.Panel("Numero", paso.Transform, Anchor.Top, new Vector2(0f, -30f), new Vector2(100f, 100f), PaletaMenus.Acento, 50f);
             ConstructorUI.Texto(ConstructorUI.Relleno("Texto", numero.Transform), (i + 1).ToString(), 56f, negrita: true);
-            var texto = ConstructorUI.Texto(ConstructorUI.Relleno("Texto", paso.Transform, 24f, 24f, 24f, 150f),
+            var texto = ConstructorUI.Texto(ConstructorUI.Relleno("Texto", paso.Transform, 24f, 84f, 24f, 150f),
                 TextosEscritorio.Texto(TextosSeleccion.tutorial_pasos[i]), 34f);
             texto.Wrap = true;
+            // The same step from the keyboard and the pad, as they are bound.
+            var (accion, tecla, mando) = TextosSeleccion.tutorial_teclas[i];
+            ConstructorUI.Texto(ConstructorUI.Relleno("Teclas", paso.Transform, 16f, 20f, 16f, 380f),
+                TextosEscritorio.TeclasDe(accion, tecla, mando), 28f, color: PaletaMenus.Acento).ShrinkToFit = true;
         }
         Cerrar(panel.Transform, logica).Text = TextoJuego.boton_atras;
     }
@@ -392,6 +396,12 @@ public static class SalaExposicion
 public static class TextosSeleccion
 {
     public static readonly string[] tutorial_titulo = { "Cómo usar el cabrestante", "How to use the winch" };
+    /// <summary>Each step's desktop action and its default key and pad button.</summary>
+    public static readonly (string, string, string)[] tutorial_teclas =
+    {
+        ("WinchToggle", "C", "X"), ("WinchHook", "G", "Cruceta der. / D-pad right"), ("WinchReel", "V", "Cruceta arriba / D-pad up"),
+    };
+
     public static readonly string[][] tutorial_pasos =
     {
         new[] { "Pulsa el botón del cabrestante: aparecen marcas sobre los árboles, postes y rocas que tienes delante, a menos de 30 m.",
