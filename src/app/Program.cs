@@ -109,6 +109,12 @@ public static class Program
             // The starter car's sound over a 20 s drive, as a WAV and a spectrogram: --race-sound DIR [CAR]
             case "--race-sound":
                 return RaceSound.Run(args[1], Car(args, 2));
+            // Pictures of the loads, the rack, the collectibles, the winch and the suspension menu: --mechanics-shots DIR
+            case "--mechanics-shots":
+            {
+                if (!GameWindow.HasDisplay(out var problem)) return NoDisplay(problem);
+                return MechanicsShots.Run(args[1]);
+            }
             // Pictures of the race aids (checkpoint badge and arrow, damage, map, pause menu) in both languages: --hazard-shots DIR
             case "--hazard-shots":
             {

@@ -42,6 +42,9 @@ public static class UiSpriteLibrary
         [UiSprites.RangeHigh] = (p, s, c, _) => RangeLever(p, s, c, low: false),
         [UiSprites.WinchOn] = (p, s, c, _) => Winch(p, s, c, ready: true),
         [UiSprites.WinchOff] = (p, s, c, _) => Winch(p, s, c, ready: false),
+        [UiSprites.Suspension] = Suspension,
+        [UiSprites.Wrench] = Wrench,
+        [UiSprites.Hook] = Hook,
     };
 
     /// <summary>Adds or replaces a picture; call at start-up, before drawing (the table is not locked).</summary>
@@ -188,6 +191,42 @@ public static class UiSpriteLibrary
         float w = s * 0.17f, h = s * 0.2f;
         for (int i = 0; i < 8; i++)
             Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, s * 0.49f), i * 45f, c);
+    }
+
+    private static void Suspension(Vector2 p, float s, RlColor c, float _)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(p.X + s * 0.22f, p.Y + s * 0.08f, s * 0.56f, s * 0.1f), 0.5f, 4, c);
+        Raylib.DrawRectangleRounded(new Rectangle(p.X + s * 0.22f, p.Y + s * 0.82f, s * 0.56f, s * 0.1f), 0.5f, 4, c);
+        // The coil: turns drawn as slanted strokes from side to side.
+        const int vueltas = 5;
+        float y0 = s * 0.2f, paso = s * 0.6f / (vueltas * 2);
+        for (int i = 0; i < vueltas * 2; i++)
+        {
+            float x1 = i % 2 == 0 ? 0.3f : 0.7f, x2 = i % 2 == 0 ? 0.7f : 0.3f;
+            Raylib.DrawLineEx(new Vector2(p.X + s * x1, p.Y + y0 + i * paso), new Vector2(p.X + s * x2, p.Y + y0 + (i + 1) * paso), s * 0.07f, c);
+        }
+    }
+
+    private static void Wrench(Vector2 p, float s, RlColor c, float _)
+    {
+        Raylib.DrawLineEx(new Vector2(p.X + s * 0.2f, p.Y + s * 0.82f), new Vector2(p.X + s * 0.58f, p.Y + s * 0.44f), s * 0.14f, c);
+        Raylib.DrawCircleV(new Vector2(p.X + s * 0.2f, p.Y + s * 0.82f), s * 0.07f, c);
+        // An open jaw: three quarters of a ring, open towards the top right.
+        Raylib.DrawRing(new Vector2(p.X + s * 0.66f, p.Y + s * 0.34f), s * 0.1f, s * 0.22f, 0f, 270f, 32, c);
+    }
+
+    private static void Hook(Vector2 p, float s, RlColor c, float _)
+    {
+        Raylib.DrawRing(new Vector2(p.X + s * 0.5f, p.Y + s * 0.16f), s * 0.05f, s * 0.11f, 0f, 360f, 24, c);
+        Raylib.DrawLineEx(new Vector2(p.X + s * 0.5f, p.Y + s * 0.26f), new Vector2(p.X + s * 0.5f, p.Y + s * 0.62f), s * 0.1f, c);
+        // The bend, and its point turned back up.
+        Raylib.DrawRing(new Vector2(p.X + s * 0.38f, p.Y + s * 0.62f), s * 0.07f, s * 0.17f, 0f, 180f, 24, c);
+        var a = new Vector2(p.X + s * 0.14f, p.Y + s * 0.64f);
+        var b = new Vector2(p.X + s * 0.32f, p.Y + s * 0.64f);
+        var tip = new Vector2(p.X + s * 0.2f, p.Y + s * 0.44f);
+        // Either winding, so it is drawn whichever way raylib culls.
+        Raylib.DrawTriangle(a, b, tip, c);
+        Raylib.DrawTriangle(a, tip, b, c);
     }
 
     private static void Play(Vector2 p, float s, RlColor c, float _)

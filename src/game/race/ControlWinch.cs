@@ -33,6 +33,8 @@ public class ControlWinch : Component
     public WinchVehiculo script_winch_vehiculo;
     public Controles script_controles;
     public RectTransform rect_transform_canvas;
+    /// <summary>The reel-in button and the reeling indicator together, shown only while the winch is on.</summary>
+    public GameObject grupo_controles_cable;
 
     /// <summary>Seconds between anchor searches.</summary>
     public const float intervalo_busqueda = 0.5f;
@@ -56,6 +58,7 @@ public class ControlWinch : Component
         var cable = script_winch_vehiculo?.GetCable();
         if (cable != null) cable.Enabled = false;
         OcultarMarcas();
+        grupo_controles_cable?.SetActive(cabrestante_activado);
     }
 
     protected override void Update()
@@ -140,6 +143,7 @@ public class ControlWinch : Component
             cabrestante_activado = true;
             script_controles?.CambiarTexturaCabrestanteActivada(true);
         }
+        grupo_controles_cable?.SetActive(cabrestante_activado);
     }
 
     public void BotonEngancharCabrestante(int i)

@@ -33,7 +33,7 @@ public static class CargasJuego
     static readonly Color Azul = new(0.15f, 0.35f, 0.68f);
     static readonly Color Rojo = new(0.75f, 0.18f, 0.12f);
     static readonly Color Corteza = new(0.42f, 0.3f, 0.18f);
-    static readonly Color Granito = new(0.58f, 0.57f, 0.54f);
+    static readonly Color Granito = new(0.46f, 0.44f, 0.41f);
 
     /// <summary>The big load, for the bigger pick-ups: a pallet of four drums, 1.2 m square.</summary>
     public static readonly PiezaCarga[] carga_0 = PaletBidones();

@@ -49,21 +49,17 @@ public static class PiezasMecanica
         PlantillasItems.Asignar(items);
         var gui = objeto.AddComponent<GestionadorGUIItems>();
         gui.script_items_escenario = items;
-        gui.icono_reparacion = UiSprites.Gear;
+        gui.icono_reparacion = UiSprites.Wrench;
         var lienzo = UiFactory.Canvas("CanvasItems", 7);
         gui.rect_transform_canvas = lienzo.GetComponent<RectTransform>();
         int n = GameObject.FindWithTag("ContenedorPuntosItemsReparacion")?.Transform.ChildCount ?? 0;
         gui.array_gui_items_reparacion = new Image[n];
         for (int i = 0; i < n; i++)
         {
-            var fondo = UiFactory.Panel(lienzo.Transform, "MarcaReparacion_" + i, new Color(0.75f, 0.1f, 0.08f, 0.85f), 40f);
-            fondo.OutlineWidth = 4f;
-            fondo.OutlineColor = texto;
+            // A gold spanner over the item; its picture is set at start from icono_reparacion.
+            var fondo = UiFactory.Icon(lienzo.Transform, "MarcaReparacion_" + i, UiSprites.Wrench, UiTheme.Gold, 96f);
             fondo.RaycastTarget = false;
-            fondo.GetComponent<RectTransform>().Place(Anchor.Center, Vector2.Zero, new Vector2(80f, 80f));
-            var icono = UiFactory.Icon(fondo.Transform, "Icono", UiSprites.Gear, texto, 56f);
-            icono.RaycastTarget = false;
-            // The marker's own picture is the icon; the red disc under it is its backing.
+            fondo.GetComponent<RectTransform>().Place(Anchor.Center, Vector2.Zero, new Vector2(96f, 96f));
             gui.array_gui_items_reparacion[i] = fondo;
             fondo.GameObject.SetActive(false);
         }
@@ -85,25 +81,37 @@ public static class PiezasMecanica
 
         var grupo = UiFactory.Element(hud, "ControlCabrestante").Stretch();
         var g = grupo.Transform;
-        var alternar = Boton(g, "BotonCabrestante", TextosEscritorio.Texto(TextosMecanica.cabrestante), Anchor.BottomRight, new Vector2(-210f, 555f), new Vector2(250f, 110f), panel);
+        // Over the winch picture beside the speedometer: the picture is the button.
+        var alternar = UiFactory.Button(g, "BotonCabrestante", "", UiSprites.None, new Color(0f, 0f, 0f, 0f));
+        alternar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(300f, 80f), new Vector2(130f, 130f));
+        var nombre = UiFactory.Label(alternar.Transform, "Texto", TextosEscritorio.Texto(TextosMecanica.cabrestante), 30f, texto);
+        nombre.Bold = true;
+        nombre.ShrinkToFit = true;
+        nombre.RaycastTarget = false;
+        nombre.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(0f, -40f), new Vector2(200f, 40f));
         alternar.OnClick.Add(control.BotonActivarDesactivarCabrestante);
 
-        var recoger = Boton(g, "BotonRecogerCable", TextosEscritorio.Texto(TextosMecanica.recoger), Anchor.BottomRight, new Vector2(-70f, 690f), new Vector2(380f, 110f), UiTheme.Accent);
+        // Above the speedometer, clear of the pedals, only while the winch is on.
+        var cable = UiFactory.Element(g, "ControlesCable").Stretch();
+        control.grupo_controles_cable = cable.GameObject;
+        var recoger = Boton(cable.Transform, "BotonRecogerCable", TextosEscritorio.Texto(TextosMecanica.recoger), Anchor.Bottom, new Vector2(230f, 235f), new Vector2(260f, 100f), UiTheme.Accent);
         recoger.OnClick.Add(control.BotonRecogerCable);
         control.boton_start = recoger.GameObject;
 
-        var recogiendo = UiFactory.Panel(g, "GuiRecogiendoCable", panel, 30f);
+        var recogiendo = UiFactory.Panel(cable.Transform, "GuiRecogiendoCable", panel, 30f);
         recogiendo.OutlineWidth = 4f;
         recogiendo.OutlineColor = UiTheme.Accent;
-        recogiendo.GetComponent<RectTransform>().Place(Anchor.BottomRight, new Vector2(-70f, 690f), new Vector2(560f, 110f));
-        var etiqueta = UiFactory.Label(recogiendo.Transform, "Texto", TextosEscritorio.Texto(TextosMecanica.recogiendo), 38f, UiTheme.Accent, TextAnchor.MiddleLeft);
+        recogiendo.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(150f, 235f), new Vector2(460f, 100f));
+        var etiqueta = UiFactory.Label(recogiendo.Transform, "Texto", TextosEscritorio.Texto(TextosMecanica.recogiendo), 32f, UiTheme.Accent, TextAnchor.MiddleLeft);
         etiqueta.Bold = true;
-        etiqueta.GetComponent<RectTransform>().Stretch(24f, 0f, 230f, 0f);
-        var parar = Boton(recogiendo.Transform, "BotonPararCable", TextosEscritorio.Texto(TextosMecanica.parar), Anchor.Right, new Vector2(-12f, 0f), new Vector2(200f, 86f),
+        etiqueta.ShrinkToFit = true;
+        etiqueta.GetComponent<RectTransform>().Stretch(20f, 0f, 190f, 0f);
+        var parar = Boton(recogiendo.Transform, "BotonPararCable", TextosEscritorio.Texto(TextosMecanica.parar), Anchor.Right, new Vector2(-10f, 0f), new Vector2(170f, 80f),
             new Color(0.8f, 0.2f, 0.16f));
         parar.OnClick.Add(control.BotonPararCable);
         control.gui_cabrestante_recogiendo_cable = recogiendo.GameObject;
         recogiendo.GameObject.SetActive(false);
+        cable.GameObject.SetActive(false);
 
         var lienzo = UiFactory.Canvas("CanvasAnclajes", 9);
         control.rect_transform_canvas = lienzo.GetComponent<RectTransform>();
@@ -111,7 +119,7 @@ public static class PiezasMecanica
         for (int i = 0; i < 3; i++)
         {
             int indice = i;
-            var marca = UiFactory.Button(lienzo.Transform, "MarcaAnclaje_" + i, "", UiSprites.Ring, new Color(0.1f, 0.45f, 0.2f, 0.85f));
+            var marca = UiFactory.Button(lienzo.Transform, "MarcaAnclaje_" + i, "", UiSprites.Hook, new Color(0.1f, 0.45f, 0.2f, 0.85f));
             var img = marca.GetComponent<Image>();
             img.CornerRadius = 60f;
             img.OutlineWidth = 5f;
@@ -141,7 +149,7 @@ public static class PiezasMecanica
         punto.Transform.LocalPosition = new Vector3(0f, c.GroundClearance + c.BodyHeight * 0.14f, c.Length * 0.5f + 0.15f);
         w.punto_situacion_cabrestante = punto.Transform;
         var cable = new GameObject("Cable", coche.Transform).AddComponent<LineRenderer>();
-        cable.Width = 0.07f;
+        cable.Width = 0.09f;
         cable.Color = new Color(0.12f, 0.12f, 0.13f);
         cable.Enabled = false;
         w.cable = cable;
@@ -179,7 +187,8 @@ public static class PiezasMecanica
         else
         {
             var poste = MeshRenderer.Create("Poste", ProceduralMesh.Cylinder(0.2f, 2.5f, 8, new Color(0.45f, 0.32f, 0.18f)), material, o.Transform);
-            poste.Transform.LocalPosition = new Vector3(0f, -1.2f, 0f);
+            // From a hand under the ground to 1.2 m above the anchor point.
+            poste.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
             var franja = MeshRenderer.Create("Franja", ProceduralMesh.Cylinder(0.215f, 0.25f, 8, new Color(0.95f, 0.75f, 0.1f)), material, o.Transform);
             franja.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         }
@@ -201,7 +210,7 @@ public static class PiezasMecanica
         menu.script_gui_carrera = gui;
         var textos = gameLogic.GetComponent<TextoEscenaJuego>() ?? gameLogic.AddComponent<TextoEscenaJuego>();
 
-        var abrir = UiFactory.Button(gui.subgrupo_0.Transform, "BotonSuspension", "", UiSprites.Gauge, panel);
+        var abrir = UiFactory.Button(gui.subgrupo_0.Transform, "BotonSuspension", "", UiSprites.Suspension, panel);
         var img = abrir.GetComponent<Image>();
         img.CornerRadius = 55f;
         img.OutlineWidth = 4f;

@@ -57,7 +57,7 @@ public static class PlantillasCarga
                 Malla(t, "Aspa", ProceduralMesh.Box(new Vector3(s.X * 1.02f, s.Y * 0.12f, s.Z * 0.12f), liston), material, Vector3.Zero);
                 break;
             case FormaCarga.bidon:
-                Malla(t, "Bidon", ProceduralMesh.Cylinder(s.X * 0.5f, s.Y, 14, p.color), material, new Vector3(0f, -s.Y * 0.5f, 0f));
+                Malla(t, "Bidon", ProceduralMesh.Cylinder(s.X * 0.5f, s.Y, 14, p.color), material, Vector3.Zero);
                 var aro = ProceduralMesh.Shade(p.color, 0.6f);
                 foreach (float y in new[] { -0.47f, -0.17f, 0.17f, 0.45f })
                     Malla(t, "Aro", ProceduralMesh.Cylinder(s.X * 0.515f, s.Y * 0.04f, 14, aro), material, new Vector3(0f, y * s.Y, 0f));
@@ -66,13 +66,12 @@ public static class PlantillasCarga
             case FormaCarga.tronco:
                 var tronco = Malla(t, "Tronco", ProceduralMesh.Cylinder(s.X * 0.5f, s.Z, 9, p.color), material, Vector3.Zero);
                 tronco.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-                tronco.Transform.LocalPosition = new Vector3(0f, 0f, -s.Z * 0.5f);
                 // Sawn ends, pale wood.
                 for (int k = -1; k <= 1; k += 2)
                 {
                     var corte = Malla(t, "Corte", ProceduralMesh.Cylinder(s.X * 0.44f, 0.02f, 9, new Color(0.86f, 0.72f, 0.5f)), material, Vector3.Zero);
                     corte.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-                    corte.Transform.LocalPosition = new Vector3(0f, 0f, k * s.Z * 0.5f - (k > 0 ? 0f : 0.02f));
+                    corte.Transform.LocalPosition = new Vector3(0f, 0f, k * (s.Z * 0.5f + 0.005f));
                 }
                 break;
             case FormaCarga.piedra:

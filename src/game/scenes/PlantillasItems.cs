@@ -127,7 +127,7 @@ public static class PlantillasItems
     {
         var d = MeshRenderer.Create("Disco", ProceduralMesh.Cylinder(radio, grosor, 20, color), material, padre);
         d.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        d.Transform.LocalPosition = new Vector3(0f, 0f, z - grosor * 0.5f);
+        d.Transform.LocalPosition = new Vector3(0f, 0f, z);
     }
 
     static void Caja(Transform padre, Material material, string nombre, Vector3 tamano, Vector3 posicion, Color color)

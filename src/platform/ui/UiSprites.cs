@@ -35,4 +35,10 @@ public static class UiSprites
     /// <summary>A winch drum and hook, ready (with a tick) or stowed (struck through).</summary>
     public const string WinchOn = "winch_on";
     public const string WinchOff = "winch_off";
+    /// <summary>A coil spring between two plates: the suspension.</summary>
+    public const string Suspension = "suspension";
+    /// <summary>An open-ended spanner: repairs.</summary>
+    public const string Wrench = "wrench";
+    /// <summary>A hook on its eye: hooking the winch cable.</summary>
+    public const string Hook = "hook";
 }

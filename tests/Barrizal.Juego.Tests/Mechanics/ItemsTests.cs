@@ -135,7 +135,7 @@ public class ItemsTests
         Mecanica.Poner(reparacion.Transform.Position - new Vector3(0f, -0.5f, 30f));
         motor.Pasos(2);
         Assert.True(gui.array_gui_items_reparacion[0].GameObject.ActiveSelf);
-        Assert.Equal(UiSprites.Gear, gui.array_gui_items_reparacion[0].Sprite);
+        Assert.Equal(UiSprites.Wrench, gui.array_gui_items_reparacion[0].Sprite);
         // Behind it: hidden.
         Mecanica.Poner(reparacion.Transform.Position + new Vector3(0f, 0.5f, 30f));
         motor.Pasos(2);
