@@ -35,12 +35,15 @@ public class GUICarrera : Component
     public Color color_aux;
 
     private Coroutine espera_mensaje;
+    // "0/20" … "99/20", built once.
+    private readonly string[] textos_modo_libre = new string[100];
     // The suspension menu stops time; a scene left with it open must not take the stop along.
     private bool tiempo_detenido;
 
     protected override void Awake()
     {
         for (int i = 0; i < array_enteros_string.Length; i++) array_enteros_string[i] = i.ToString();
+        for (int i = 0; i < textos_modo_libre.Length; i++) textos_modo_libre[i] = i + "/20";
         if (guitext_suma_creditos != null) guitext_suma_creditos.Text = "0";
         if (guitext_suma_fichas != null) guitext_suma_fichas.Text = "0";
     }
@@ -138,20 +141,25 @@ public class GUICarrera : Component
         guitext_damage.Text = TextoJuego.mensaje_damage + "\n" + d + "/" + limite;
     }
 
+    // A pick-up in mid-race builds no text for the numbers the prebuilt tables hold.
     public void ActualizarGUITextCreditos()
     {
-        if (guitext_suma_creditos != null) guitext_suma_creditos.Text = VariablesGlobales.creditos_conseguidos_desafio.ToString();
+        if (guitext_suma_creditos != null) guitext_suma_creditos.Text = Entero(VariablesGlobales.creditos_conseguidos_desafio);
     }
 
     public void ActualizarGUITextFichas()
     {
-        if (guitext_suma_fichas != null) guitext_suma_fichas.Text = VariablesGlobales.fichas_conseguidas_desafio.ToString();
+        if (guitext_suma_fichas != null) guitext_suma_fichas.Text = Entero(VariablesGlobales.fichas_conseguidas_desafio);
     }
 
     public void ActualizarGUIModoLibre()
     {
-        if (guitext_modo_libre != null) guitext_modo_libre.Text = VariablesGlobales.contador_items_recogidos + "/20";
+        if (guitext_modo_libre == null) return;
+        int n = VariablesGlobales.contador_items_recogidos;
+        guitext_modo_libre.Text = n >= 0 && n < textos_modo_libre.Length ? textos_modo_libre[n] : n + "/20";
     }
+
+    private string Entero(int n) => n >= 0 && n < array_enteros_string.Length ? array_enteros_string[n] : n.ToString();
 
     public void AbrirMenuConfiguracionSuspension()
     {
