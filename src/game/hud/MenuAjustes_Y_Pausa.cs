@@ -20,6 +20,8 @@ public class MenuAjustes_Y_Pausa : Component
     public GameObject boton_menu_ajustes;
     /// <summary>Takes the keyboard focus when the panel opens, so the arrows and Enter work the menu.</summary>
     public Button boton_continuar;
+    /// <summary>The suspension menu's panel: the pause never opens over it.</summary>
+    public GameObject menu_suspension;
 
     public GameObject player;
     public ParametrosCoche script_parametros_coche;
@@ -63,7 +65,8 @@ public class MenuAjustes_Y_Pausa : Component
 
     public void BotonMenuPausa()
     {
-        if (VariablesGlobales.abandonar_carrera) return;
+        // The suspension menu, open, already holds the race; Esc there closes it instead.
+        if (VariablesGlobales.abandonar_carrera || (menu_suspension != null && menu_suspension.ActiveSelf)) return;
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
         tiempo_detenido = true;

@@ -36,6 +36,13 @@ public class MenuConfiguracionSuspension : Component
 
     // Front right, front left, rear right, rear left.
     private readonly WheelCollider[] ruedas = new WheelCollider[4];
+    private bool estaba_abierto;
+
+    protected override void OnDisable()
+    {
+        var ui = UiSystem.Current;
+        if (ui != null) ui.Focus.BackRequested -= CerrarMenuSuspension;
+    }
 
     protected override void Start()
     {
@@ -65,6 +72,7 @@ public class MenuConfiguracionSuspension : Component
 
     protected override void Update()
     {
+        Foco();
         if (scroll_bar_spring != null && scroll_bar_spring.Value != valor_spring)
         {
             valor_spring = scroll_bar_spring.Value;
@@ -154,6 +162,21 @@ public class MenuConfiguracionSuspension : Component
             muelle.Spring, muelle.Damper, rueda_delantera_derecha.SuspensionDistance,
             scroll_bar_spring?.Value ?? 0.5f, scroll_bar_damper?.Value ?? 0.5f, scroll_bar_altura_suspension?.Value ?? 0.5f,
         });
+    }
+
+    // While the menu is open the arrows and Enter work its sliders and buttons and Esc closes it, as a dialog's do;
+    // while driving they belong to the car.
+    private void Foco()
+    {
+        bool abierto = menu_suspension != null && menu_suspension.ActiveSelf;
+        if (abierto == estaba_abierto) return;
+        estaba_abierto = abierto;
+        var ui = UiSystem.Current;
+        if (ui == null) return;
+        if (abierto) ui.Focus.BackRequested += CerrarMenuSuspension;
+        else ui.Focus.BackRequested -= CerrarMenuSuspension;
+        ui.Focus.Enabled = abierto;
+        ui.Focus.Select(abierto ? scroll_bar_spring : null);
     }
 
     // Read-outs are rewritten only when a slider moves, never per frame.

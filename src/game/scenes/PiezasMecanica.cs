@@ -248,6 +248,8 @@ public static class PiezasMecanica
         foco.atras_pulsa_principal = true;
         menu.menu_suspension = fondo.GameObject;
         gui.menu_configuracion = fondo.GameObject;
+        var pausa = gameLogic.GetComponent<MenuAjustes_Y_Pausa>();
+        if (pausa != null) pausa.menu_suspension = fondo.GameObject;
         fondo.GameObject.SetActive(false);
         return menu;
     }

@@ -147,8 +147,10 @@ public class CabrestanteTests
         Assert.False(w.recoger_cable);
         Assert.False(cable.Enabled);
         Assert.All(w.gui_enganche_winch, m => Assert.False(m.GameObject.ActiveSelf));
-        Assert.NotNull(GameObject.Find("BotonRecogerCable"));
+        // The reel-in button is back in its place, its group hidden with the winch off.
+        Assert.True(w.boton_start.ActiveSelf);
         Assert.False(GameObject.FindIncludingInactive("GuiRecogiendoCable")!.ActiveSelf);
+        Assert.False(GameObject.FindIncludingInactive("ControlesCable")!.ActiveSelf);
         Assert.Equal(SuperposicionControles.SpriteCabrestanteDesactivado, GameObject.Find("ImagenCabrestante")!.GetComponent<Image>()!.Sprite);
         // Off, the markers stay away.
         motor.Pasos(60);

@@ -71,6 +71,9 @@ public class SuspensionTests
         Assert.Equal((a.Amortiguador - 2000f).ToString("N0", CultureInfo.CurrentCulture) + " N/sec", m.texto_valor_damper.Text);
         Assert.Equal((a.Recorrido + 0.1f).ToString("N2", CultureInfo.CurrentCulture) + " mts", m.texto_valor_altura_suspension.Text);
 
+        // Esc opens no pause over it.
+        motor.FindObjectOfType<MenuAjustes_Y_Pausa>()!.BotonMenuPausa();
+        Assert.False(GameObject.FindIncludingInactive("MenuPausa")!.ActiveSelf);
         motor.Tap(GameObject.Find("BotonResetearSuspension")!, 5);
         motor.Tap(GameObject.Find("BotonCerrarSuspension")!, 5);
         motor.Pasos(2);
@@ -78,6 +81,17 @@ public class SuspensionTests
         Assert.False(GameObject.FindIncludingInactive("MenuSuspension")!.ActiveSelf);
         var guardado = VariablesGlobalesCoches.GetConfiguracionSuspensionGuardado(0);
         Assert.Equal(new[] { a.Muelle, a.Amortiguador, a.Recorrido, 0.5f, 0.5f, 0.5f }, guardado);
+
+        // Esc closes it as a dialog, and opens no pause; the keys go back to the car.
+        motor.Tap(GameObject.Find("BotonSuspension")!, 5);
+        motor.Pasos(2);
+        Assert.True(UiSystem.Of(motor).Focus.Enabled);
+        UiSystem.Of(motor).Focus.RequestBack();
+        motor.Pasos(2);
+        Assert.False(GameObject.FindIncludingInactive("MenuSuspension")!.ActiveSelf);
+        Assert.False(GameObject.FindIncludingInactive("MenuPausa")!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(UiSystem.Of(motor).Focus.Enabled);
     }
 
     [Fact]
