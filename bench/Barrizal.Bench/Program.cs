@@ -1,7 +1,7 @@
 using System;
 using Barrizal.Bench;
 
-// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|particles|results|ads|all] [--dir DIR]
+// dotnet run -c Release --project bench/Barrizal.Bench -- [frames|store|audio|physics|particles|results|ads|scenes|all] [--dir DIR]
 string mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 string? dir = null;
 for (int i = 0; i < args.Length - 1; i++)
@@ -29,6 +29,8 @@ switch (mode)
         return ShowroomBench.Run();
     case "ads":
         return AdsBench.Run();
+    case "scenes":
+        return SceneLoadBench.Run();
     case "all":
         int frames = FrameBench.Run();
         if (frames != 0) return frames;
@@ -43,6 +45,6 @@ switch (mode)
         int results = ResultsBench.Run();
         return results != 0 ? results : AdsBench.Run();
     default:
-        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics, particles, results, ads or all");
+        Console.Error.WriteLine($"unknown benchmark '{mode}'; use frames, store, audio, physics, particles, results, ads, scenes or all");
         return 2;
 }

@@ -30,15 +30,17 @@ internal static class GroundTextures
         _ => usual,
     };
 
-    public static Texture2D Load(GroundTexture kind, out Vector3 average)
+    /// <param name="tint">What every pixel is multiplied by (a scene's own shade of the ground).</param>
+    public static Texture2D Load(GroundTexture kind, out Vector3 average, Vector3? tint = null)
     {
+        var k = tint ?? Vector3.One;
         var pixels = new byte[Size * Size * 4];
         var sum = Vector3.Zero;
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
             {
-                var c = Vector3.Clamp(Shade(kind, x, y), Vector3.Zero, Vector3.One);
+                var c = Vector3.Clamp(Shade(kind, x, y) * k, Vector3.Zero, Vector3.One);
                 sum += c;
                 int i = (y * Size + x) * 4;
                 pixels[i] = (byte)(c.X * 255f + 0.5f);

@@ -34,10 +34,13 @@ internal sealed class TerrainGrass : IDisposable
     private Vector3 _builtOrigin;
     private bool _dirty = true;
     private float _heightsChangedAt = float.NaN;
+    private readonly Vector3 _tint;
 
-    public TerrainGrass(TerrainData data)
+    /// <param name="tint">What the tufts' colours are multiplied by.</param>
+    public TerrainGrass(TerrainData data, Vector3? tint = null)
     {
         _data = data;
+        _tint = tint ?? Vector3.One;
         _shader = Raylib.LoadShaderFromMemory(TerrainShaders.GrassVertex, TerrainShaders.GrassFragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The grass shader did not compile (see the raylib log).");
         unsafe
@@ -58,8 +61,8 @@ internal sealed class TerrainGrass : IDisposable
         _locWaveStrength = Raylib.GetShaderLocation(_shader, "waveStrength");
 
         // Layer 0: a low green tuft; layer 1 (and beyond): a taller, drier one.
-        _tufts[0] = BuildTuft(blades: 7, height: 0.38f, spread: 0.16f, new Vector3(0.13f, 0.24f, 0.07f), new Vector3(0.42f, 0.58f, 0.2f), seed: 1);
-        _tufts[1] = BuildTuft(blades: 9, height: 0.62f, spread: 0.22f, new Vector3(0.2f, 0.26f, 0.09f), new Vector3(0.68f, 0.66f, 0.36f), seed: 2);
+        _tufts[0] = BuildTuft(blades: 7, height: 0.38f, spread: 0.16f, new Vector3(0.13f, 0.24f, 0.07f) * _tint, new Vector3(0.42f, 0.58f, 0.2f) * _tint, seed: 1);
+        _tufts[1] = BuildTuft(blades: 9, height: 0.62f, spread: 0.22f, new Vector3(0.2f, 0.26f, 0.09f) * _tint, new Vector3(0.68f, 0.66f, 0.36f) * _tint, seed: 2);
     }
 
     /// <summary>The grass layers changed: rebuild on the next draw.</summary>

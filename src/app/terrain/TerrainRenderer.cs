@@ -99,7 +99,7 @@ public sealed class TerrainRenderer : IDisposable
         _shadeTexture = UploadShade(_shade);
 
         for (int i = 0; i < 4; i++)
-            _layerTextures[i] = GroundTextures.Load(layers[Math.Min(i, layers.Length - 1)], out _layerAverage[i]);
+            _layerTextures[i] = GroundTextures.Load(layers[Math.Min(i, layers.Length - 1)], out _layerAverage[i], Tint(terrain.LayerTints, i));
 
         int aRes = _data.AlphamapResolution;
         _splatScratch = new byte[aRes * aRes * 4];
@@ -117,9 +117,12 @@ public sealed class TerrainRenderer : IDisposable
 
         _order = new int[_chunks.Length];
         _orderDistance = new float[_chunks.Length];
-        _grass = new TerrainGrass(_data);
+        _grass = new TerrainGrass(_data, new Vector3(terrain.GrassTint.R, terrain.GrassTint.G, terrain.GrassTint.B));
         _changes.ClearAll();
     }
+
+    private static Vector3? Tint(Barrizal.Platform.Color[]? tints, int layer) =>
+        tints != null && layer < tints.Length ? new Vector3(tints[layer].R, tints[layer].G, tints[layer].B) : null;
 
     // ---- look ----
 

@@ -40,6 +40,12 @@ public sealed class Terrain : Component
     /// </summary>
     public string[]? LayerSurfaces;
 
+    /// <summary>A colour each texture layer's ground is multiplied by, in layer order (null or a missing entry: as drawn). Read when the terrain is first drawn.</summary>
+    public Color[]? LayerTints;
+
+    /// <summary>A colour the grass tufts are multiplied by. Read when the terrain is first drawn.</summary>
+    public Color GrassTint = Color.White;
+
     /// <summary>The first enabled terrain of the running engine, or null.</summary>
     public static Terrain? ActiveTerrain
     {

@@ -144,6 +144,7 @@ internal sealed class PilotoAutomatico
                     "JardinRocas" => (9f, 20f),
                     "Rampa" => (10f, 30f),
                     "Puente" => (18f, 20f),
+                    "MurosNeumaticos" => (12f, 30f),
                     _ => (0f, CruceroLibre),
                 };
                 if (radio > 0f) lista.Add(new Tramo(Centro(o), radio, kmh * lento));

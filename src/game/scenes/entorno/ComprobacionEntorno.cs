@@ -43,6 +43,13 @@ internal sealed class ComprobacionEntorno(string archivo)
         foreach (float v in c) if (!(v >= 0f && v <= 1f)) throw Fallo(entrada, $"colour value {v} is outside 0 to 1");
     }
 
+    void Tinte(float[] c, string entrada)
+    {
+        if (c == null) return;
+        if (c.Length != 3) throw Fallo(entrada, "a tint is [r, g, b]");
+        foreach (float v in c) if (!(v >= 0f && v <= 3f)) throw Fallo(entrada, $"tint value {v} is outside 0 to 3");
+    }
+
     public void Descripcion(DescripcionEntorno d)
     {
         if (string.IsNullOrWhiteSpace(d.escena)) throw Fallo("escena", "missing");
@@ -126,7 +133,9 @@ internal sealed class ComprobacionEntorno(string archivo)
             ColorRgb(t.capas[i].color, $"terreno.capas[{i}] ({t.capas[i].nombre}).color");
             if (t.capas[i].superficie != null && Array.IndexOf(superficies, t.capas[i].superficie) < 0)
                 throw Fallo($"terreno.capas[{i}] ({t.capas[i].nombre}).superficie", $"\"{t.capas[i].superficie}\" is not one of {string.Join(", ", superficies)}");
+            Tinte(t.capas[i].tinte, $"terreno.capas[{i}] ({t.capas[i].nombre}).tinte");
         }
+        Tinte(t.tinte_hierba, "terreno.tinte_hierba");
         var r = t.relieve;
         if (r.colinas != null)
         {

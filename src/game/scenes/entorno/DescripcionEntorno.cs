@@ -71,16 +71,20 @@ public sealed record TerrenoEntorno
     public PinturaSuelo pintura { get; init; }
     public HierbaEntorno hierba { get; init; }
     public AjustesTerreno ajustes { get; init; }
+    /// <summary>What the grass tufts' colours are multiplied by (each 0 to 3); absent leaves them green.</summary>
+    public float[] tinte_hierba { get; init; }
 }
 
 /// <summary>One ground layer: its name, how it looks and (for the map) its colour.</summary>
 public sealed record CapaSuelo
 {
     public string nombre { get; init; }
-    /// <summary>The colour the layer is tinted with and drawn on the map.</summary>
+    /// <summary>The layer's colour on the map.</summary>
     public float[] color { get; init; }
     /// <summary>The surface drawn for it ("grass", "rock", "earth", "mud", "sand"); absent draws the layer's usual one.</summary>
     public string superficie { get; init; }
+    /// <summary>What the drawn ground is multiplied by (each 0 to 3): a scene's own shade of grass, rock, earth or mud; absent draws it as it is.</summary>
+    public float[] tinte { get; init; }
 }
 
 /// <summary>Where the painter puts rock, track earth, mud and patches.</summary>
@@ -202,6 +206,8 @@ public sealed record RioDatos
     public float nivel_orilla { get; init; }
     /// <summary>Over how far the valley floor widens into the hills.</summary>
     public float valle { get; init; }
+    /// <summary>A dry bed (a gravel wash): no water, its bed painted as track.</summary>
+    public bool seco { get; init; }
 }
 
 /// <summary>A lake: a bowl at <see cref="nivel"/> with a shore sloping up to the hills.</summary>

@@ -144,7 +144,8 @@ public static class Entornos
             string motivo = ex.Message;
             int corte = motivo.IndexOf(" Path:", StringComparison.Ordinal);
             if (corte > 0) motivo = motivo[..corte];
-            throw new InvalidDataException($"{archivo}: {donde}{motivo}", ex);
+            string linea = ex.LineNumber is long n ? $" (line {n + 1})" : "";
+            throw new InvalidDataException($"{archivo}: {donde}{motivo}{linea}", ex);
         }
     }
 

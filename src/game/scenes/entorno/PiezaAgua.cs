@@ -17,7 +17,7 @@ internal static class PiezaAgua
         var a = e.descripcion.agua ?? new AguaEntorno { color = new[] { 0.32f, 0.52f, 0.58f } };
         float lado = e.descripcion.terreno?.lado ?? 0f;
         var grupos = new List<GameObject>();
-        foreach (var rio in e.relieve.Rios) grupos.Add(Rio(rio, a, lado));
+        foreach (var rio in e.relieve.Rios) if (!rio.seco) grupos.Add(Rio(rio, a, lado));
         foreach (var lago in e.relieve.Lagos) grupos.Add(Lago(lago, a));
         return grupos;
     }

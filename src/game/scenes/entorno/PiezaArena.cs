@@ -79,7 +79,7 @@ internal static class PiezaArena
             float muro = norteSur ? mz : mx;
             for (int f = 0; f < filas; f++)
             {
-                float v = muro - 6f + f * 1.2f, y = 3f + f * 0.9f;
+                float v = muro - 14f + f * 1.2f, y = 3f + f * 0.9f;
                 var centro = norteSur ? new Vector3(0f, y - 0.45f, signo * v) : new Vector3(signo * v, y - 0.45f, 0f);
                 var tamano = norteSur ? new Vector3(largo - 8f, 0.9f, 1.2f) : new Vector3(1.2f, 0.9f, largo - 8f);
                 escalones.Box(centro, tamano, grada);
@@ -91,7 +91,7 @@ internal static class PiezaArena
                 }
             }
             // The stands sit on the wall's inner face: a solid front so nothing drives under them.
-            var frente = norteSur ? new Vector3(0f, 1.5f, signo * (muro - 6.6f)) : new Vector3(signo * (muro - 6.6f), 1.5f, 0f);
+            var frente = norteSur ? new Vector3(0f, 1.5f, signo * (muro - 14.6f)) : new Vector3(signo * (muro - 14.6f), 1.5f, 0f);
             var tamanoFrente = norteSur ? new Vector3(largo - 8f, 3f, 0.6f) : new Vector3(0.6f, 3f, largo - 8f);
             Bloque(padre, "FrenteGradas", frente, tamanoFrente, Oscuro(grada, 0.8f), material);
         }
@@ -125,18 +125,19 @@ internal static class PiezaArena
     static void Muebles(Transform padre, ArenaEntorno a, Material material, Random rnd)
     {
         Color[] colores = { new(0.7f, 0.18f, 0.12f), new(0.15f, 0.35f, 0.6f), new(0.2f, 0.5f, 0.3f), new(0.85f, 0.6f, 0.15f) };
-        float mx = a.ancho * 0.5f, mz = a.largo * 0.5f;
+        float mx = a.ancho * 0.5f - 18f, mz = a.largo * 0.5f - 18f;
         var neumatico = ProceduralMesh.Cylinder(0.55f, 0.35f, 12, new Color(0.09f, 0.09f, 0.1f));
         for (int i = 0; i < a.contenedores + a.pilas_neumaticos; i++)
         {
-            // Round the walls, a few metres inside the barrier.
+            // Round the hall, in front of the stands.
             float t = (i + 0.5f) / (a.contenedores + a.pilas_neumaticos);
-            float perimetro = 2f * (a.ancho + a.largo) * t;
+            float ancho = 2f * mx, largo = 2f * mz;
+            float perimetro = 2f * (ancho + largo) * t;
             Vector3 p; float giro;
-            if (perimetro < a.ancho) { p = new Vector3(-mx + perimetro, 0f, mz - 4f); giro = 0f; }
-            else if ((perimetro -= a.ancho) < a.largo) { p = new Vector3(mx - 4f, 0f, mz - perimetro); giro = 90f; }
-            else if ((perimetro -= a.largo) < a.ancho) { p = new Vector3(mx - perimetro, 0f, -mz + 4f); giro = 0f; }
-            else { perimetro -= a.ancho; p = new Vector3(-mx + 4f, 0f, -mz + perimetro); giro = 90f; }
+            if (perimetro < ancho) { p = new Vector3(-mx + perimetro, 0f, mz); giro = 0f; }
+            else if ((perimetro -= ancho) < largo) { p = new Vector3(mx, 0f, mz - perimetro); giro = 90f; }
+            else if ((perimetro -= largo) < ancho) { p = new Vector3(mx - perimetro, 0f, -mz); giro = 0f; }
+            else { perimetro -= ancho; p = new Vector3(-mx, 0f, -mz + perimetro); giro = 90f; }
             if (i % 2 == 0 && i / 2 < a.contenedores)
             {
                 var tamano = new Vector3(12f, 2.6f, 2.5f);

@@ -42,6 +42,12 @@ internal static class PiezaTerreno
             terreno.LayerSurfaces = new string[t.capas.Length];
             for (int i = 0; i < t.capas.Length; i++) terreno.LayerSurfaces[i] = t.capas[i].superficie;
         }
+        if (Array.Exists(t.capas, c => c.tinte != null))
+        {
+            terreno.LayerTints = new Color[t.capas.Length];
+            for (int i = 0; i < t.capas.Length; i++) terreno.LayerTints[i] = t.capas[i].tinte != null ? ConstructorEscenaCarrera.Rgb(t.capas[i].tinte) : Color.White;
+        }
+        if (t.tinte_hierba != null) terreno.GrassTint = ConstructorEscenaCarrera.Rgb(t.tinte_hierba);
         o.AddComponent<TerrainCollider>();
         return terreno;
     }
@@ -67,7 +73,12 @@ internal static class PiezaTerreno
                 if (relieve.SobreCarretera(x, z, 2.5f)) tierra = 1f;
                 float barro = 0f;
                 foreach (var rio in relieve.Rios)
-                    barro = MathF.Max(barro, Math.Clamp((rio.ancho * 0.5f + p.barro_orilla - MathF.Abs(x - RelieveEntorno.RioX(rio, z))) / p.barro_orilla, 0f, 1f));
+                {
+                    float orilla = Math.Clamp((rio.ancho * 0.5f + p.barro_orilla - MathF.Abs(x - RelieveEntorno.RioX(rio, z))) / p.barro_orilla, 0f, 1f);
+                    // A dry bed is gravel, painted as track.
+                    if (rio.seco) tierra = MathF.Max(tierra, orilla);
+                    else barro = MathF.Max(barro, orilla);
+                }
                 foreach (var l in relieve.Lagos)
                 {
                     float d = Vector2.Distance(new Vector2(x, z), new Vector2(l.centro[0], l.centro[1]));

@@ -197,6 +197,7 @@ public sealed class RelieveEntorno
     {
         float d = float.MaxValue;
         foreach (var rio in Rios) d = MathF.Min(d, MathF.Abs(x - RioX(rio, z)) - rio.ancho * 0.5f);
+        // Dry beds count too: nothing grows in a wash.
         foreach (var l in Lagos) d = MathF.Min(d, Vector2.Distance(new Vector2(x, z), new Vector2(l.centro[0], l.centro[1])) - l.radio);
         if (pista != null) d = MathF.Min(d, pista.DistanciaCharcas(new Vector2(x, z)));
         return d;
