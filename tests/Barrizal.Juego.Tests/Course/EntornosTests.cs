@@ -149,3 +149,42 @@ public class EntornosTests
         Assert.Equal(VariablesGlobales.GetTipoDesafio(modo, grupo, desafio) == TipoDesafio.transporte, GameObject.Find("PuntoInstanciarCarga") != null);
     }
 }
+
+/// <summary>The indoor arena and the free-mode environments, as the game loads them.</summary>
+public class EscenasEntornosTests
+{
+    [Fact]
+    public void The_indoor_arena_has_no_terrain_sky_map_or_ambient_sound()
+    {
+        var motor = Carreras.Cargar(0, 3, 4, 0);
+        motor.RunFrames(3);
+        Assert.Empty(GameObject.FindObjectsOfType<Barrizal.Platform.Terrain>());
+        Assert.Null(RenderSettings.Skybox);
+        Assert.False(GameObject.FindIncludingInactive("BotonMinimapa")!.ActiveInHierarchy);
+        Assert.False(GameObject.FindIncludingInactive("SonidoAmbiental")!.ActiveSelf);
+        // Its floor is ground the wheels know, and the course stands on it.
+        var suelo = GameObject.Find("Suelo")!;
+        Assert.Equal("Tierra", suelo.Tag);
+        Assert.True(GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!.GetCheckPoints().Length >= 3);
+    }
+
+    [Theory]
+    [InlineData(1, "ESCENA_JUEGO_1")]
+    [InlineData(2, "ESCENA_JUEGO_2")]
+    public void Free_mode_environments_1_and_2_are_their_scenes_with_collectibles_and_no_course(int entorno, string escena)
+    {
+        var motor = Engine.CreateHeadless(new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        VariablesGlobales.indice_modo_desafio_activo = 5;
+        VariablesGlobales.indice_grupo_desafio_activo = entorno;
+        VariablesGlobales.tipo_desafio = TipoDesafio.libre;
+        Assert.Equal(escena, VariablesGlobales.GetEscenaACargar());
+        motor.LoadScene(VariablesGlobales.GetEscenaACargar());
+        motor.RunFrames(3);
+        Assert.True(GameObject.FindIncludingInactive("DesafioGenericoModoLibre")!.ActiveSelf);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("CheckPoint"));
+        Assert.True(GameObject.FindIncludingInactive("PuntosCreditosFichas")!.Transform.ChildCount >= 50);
+        Assert.True(GameObject.Find("GameLogic")!.GetComponent<GUICarrera>()!.hud_modo_libre.ActiveSelf);
+        Assert.True(GameObject.FindIncludingInactive("SonidoAmbiental")!.ActiveSelf);
+    }
+}
