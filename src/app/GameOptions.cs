@@ -24,6 +24,12 @@ public sealed class GameOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>The graphics level for this run (--graphics-level 0|1|2), or null for the saved setting.</summary>
+    public int? GraphicsLevel { get; private set; }
+
+    /// <summary>The world's render scale for this run (--render-scale 0.25..1), or null for the saved setting.</summary>
+    public float? RenderScale { get; private set; }
+
     /// <summary>The debug log on stderr too (--verbose); it always goes to the log file.</summary>
     public bool Verbose { get; private set; }
 
@@ -45,6 +51,9 @@ public sealed class GameOptions
           --size WxH          window size in pixels (from 960x540 to 7680x4320, and at most the monitor's)
           --frames N          run N frames, then exit (smoke test)
           --msaa on|off       4x multisampling (default: on, off on a software rasteriser)
+          --graphics-level N  graphics level 0, 1 or 2 for this run (default: the saved setting)
+          --render-scale F    draw the world at F of the window's size, 0.25 to 1, and scale it up
+                              (default: the saved setting; 0.7 on a software rasteriser, else 1)
           --verbose           also print the debug log here
           --frame-cap N       at most N frames per second (overrides the settings' cap)
           --help              show this help
@@ -103,6 +112,22 @@ public sealed class GameOptions
                         "off" => false,
                         _ => throw new ArgumentException($"--msaa needs on or off, not '{m}'."),
                     };
+                    break;
+                case "--graphics-level":
+                    var g = Value(args, ref i);
+                    o.GraphicsLevel = g switch
+                    {
+                        "0" => 0,
+                        "1" => 1,
+                        "2" => 2,
+                        _ => throw new ArgumentException($"--graphics-level needs 0, 1 or 2, not '{g}'."),
+                    };
+                    break;
+                case "--render-scale":
+                    var r = Value(args, ref i);
+                    if (!float.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !(scale >= 0.25f && scale <= 1f))
+                        throw new ArgumentException($"--render-scale needs a number from 0.25 to 1, not '{r}'.");
+                    o.RenderScale = scale;
                     break;
                 default:
                     throw new ArgumentException($"Unknown option '{a}' (try --help).");

@@ -97,6 +97,9 @@ public static class Program
             // Pictures of a drive on the proving ground (effects, HUD, views): --race-shots DIR [CAR]
             case "--race-shots":
                 return RaceShots.Run(args[1], Car(args, 2));
+            // The look in the valley: HUD after keys and after a touch, tyre tracks: --look-shots DIR [CAR]
+            case "--look-shots":
+                return LookShots.Run(args[1], Car(args, 2));
             // Pictures of the car selection screen: --showroom-shots DIR
             case "--showroom-shots":
                 return ShowroomShots.Run(args[1]);
@@ -181,7 +184,8 @@ public static class Program
         window.ToggleFullScreen = settings.ToggleFullScreen;
         // The main menu and the pause menu offer the settings panel once this is set.
         Barrizal.Juego.AjustesEscritorio.abrir = () => SettingsPanel.Open(window.Input, bindings, settings);
-        AddDrawLayers(window, engine, bindings);
+        AddDrawLayers(window, engine, bindings, store.Preferences, options, GraphicsInfo.IsSoftwareRasteriser(window.Renderer));
+        if (options.GraphicsLevel is { } level) Barrizal.Juego.VariablesGlobales.graficos_forzados = level;
         var notices = new NoticeOverlay();
         window.AddLayer(notices);
         window.Captures = ScreenCaptures.Attach(AppFolders.StateDirectory(Environment.GetEnvironmentVariable),
@@ -231,8 +235,14 @@ public static class Program
     }
 
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
-    private static void AddDrawLayers(GameWindow window, Engine engine, DesktopBindings bindings)
+    private static void AddDrawLayers(GameWindow window, Engine engine, DesktopBindings bindings, IPreferences prefs, GameOptions options, bool software)
     {
+        // The world's render scale: this run's option, else the saved setting (lower by default on a software rasteriser).
+        // Pictures for the record are taken at full resolution unless a scale is asked for.
+        float scaleDefault = software && options.ScreenshotDir == null ? WorldRenderScale.SoftwareDefault : 1f;
+        var scale = new WorldRenderScale(() => options.RenderScale ?? (options.ScreenshotDir != null ? 1f : prefs.GetFloat(WorldRenderScale.SettingKey, scaleDefault)));
+        window.AddLayer(scale.Begin);
+        window.AddLayer(scale.End);
         var world = new WorldRenderer(() => Engine.Current);
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);

@@ -16,6 +16,10 @@ public class GameOptionsTests
     [InlineData("--frames|0", "--frames needs")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--nope", "Unknown option")]
+    [InlineData("--graphics-level|3", "--graphics-level needs 0, 1 or 2")]
+    [InlineData("--render-scale|0.1", "--render-scale needs a number from 0.25 to 1")]
+    [InlineData("--render-scale|NaN", "--render-scale needs")]
+    [InlineData("--render-scale|1.5", "--render-scale needs")]
     public void A_bad_option_is_one_clear_sentence(string line, string expected)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(line.Split('|')));
@@ -32,5 +36,10 @@ public class GameOptionsTests
         Assert.False(o.Msaa);
         Assert.True(o.Verbose);
         Assert.False(GameOptions.Parse(Array.Empty<string>()).Verbose); // the debug log stays off the terminal by default
+
+        var look = GameOptions.Parse(new[] { "--graphics-level", "0", "--render-scale", "0.5" });
+        Assert.Equal(0, look.GraphicsLevel);
+        Assert.Equal(0.5f, look.RenderScale);
+        Assert.Null(GameOptions.Parse(Array.Empty<string>()).RenderScale); // the saved setting decides
     }
 }

@@ -306,7 +306,8 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         var sky = settings.Skybox!;
         var rot = camera.Transform.Rotation;
         float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        SetVec2(_sky, _s.Screen, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        // The framebuffer drawn into: the window, or the world's scaled texture.
+        SetVec2(_sky, _s.Screen, new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()));
         SetVec3(_sky, _s.Right, Vector3.Transform(Vector3.UnitX, rot));
         SetVec3(_sky, _s.Up, Vector3.Transform(Vector3.UnitY, rot));
         SetVec3(_sky, _s.Forward, Vector3.Transform(Vector3.UnitZ, rot));

@@ -52,6 +52,8 @@ public sealed class TerrainRenderer : IDisposable
     private readonly GroundShade _shade;
     private readonly Texture2D _shadeTexture;
     private readonly Vector4 _wet;
+    private readonly TyreTracks _tracks;
+    private readonly Texture2D _trackTexture;
     private readonly int _locWet;
     private readonly int _locCamera, _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity,
         _locTile, _locBasemap, _locAlphaRes, _locLayerAverage;
@@ -79,6 +81,7 @@ public sealed class TerrainRenderer : IDisposable
             _shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(_shader, "layerTex2");
             _shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(_shader, "layerTex3");
             _shader.Locs[(int)ShaderLocationIndex.MapEmission] = Raylib.GetShaderLocation(_shader, "shadeMap");
+            _shader.Locs[(int)ShaderLocationIndex.MapHeight] = Raylib.GetShaderLocation(_shader, "trackMap");
             _material.Shader = _shader;
         }
         _locCamera = Raylib.GetShaderLocation(_shader, "cameraPos");
@@ -96,7 +99,11 @@ public sealed class TerrainRenderer : IDisposable
         for (int i = 0; i < 4; i++) wet[i] = layers[Math.Min(i, layers.Length - 1)] == GroundTexture.Mud ? 1f : 0f;
         _wet = wetness ?? new Vector4(wet[0], wet[1], wet[2], wet[3]);
         _shade = new GroundShade(_data.Size);
-        _shadeTexture = UploadShade(_shade);
+        _shadeTexture = UploadGrey(_shade.Texels, _shade.Resolution);
+        var soft = new float[4];
+        for (int i = 0; i < 4; i++) soft[i] = Softness(layers[Math.Min(i, layers.Length - 1)]);
+        _tracks = new TyreTracks(_data.Size, soft);
+        _trackTexture = UploadGrey(_tracks.Texels, _tracks.Resolution);
 
         for (int i = 0; i < 4; i++)
             _layerTextures[i] = GroundTextures.Load(layers[Math.Min(i, layers.Length - 1)], out _layerAverage[i], Tint(terrain.LayerTints, i));
@@ -232,6 +239,7 @@ public sealed class TerrainRenderer : IDisposable
         _grass.Dispose();
         Raylib.UnloadTexture(_splat);
         Raylib.UnloadTexture(_shadeTexture);
+        Raylib.UnloadTexture(_trackTexture);
         foreach (var t in _layerTextures) Raylib.UnloadTexture(t);
         Raylib.UnloadShader(_shader);
     }
@@ -245,6 +253,46 @@ public sealed class TerrainRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Roughness].Texture = _layerTextures[2];
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _layerTextures[3];
         _material.Maps[(int)MaterialMapIndex.Emission].Texture = _shadeTexture;
+        _material.Maps[(int)MaterialMapIndex.Height].Texture = _trackTexture;
+    }
+
+    // How readily a layer takes a tyre's print.
+    private static float Softness(GroundTexture g) => g switch
+    {
+        GroundTexture.Mud => 1f,
+        GroundTexture.Sand => 0.85f,
+        GroundTexture.Earth => 0.75f,
+        GroundTexture.Grass => 0.5f,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// Extends the tracks of the wheels that stand on this terrain and uploads the changed texels (one rectangle).
+    /// </summary>
+    public void UpdateTracks(WheelCollider[] wheels)
+    {
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var w = wheels[i];
+            if (w == null || w.IsDestroyed || !w.IsActiveAndEnabled || !w.GetGroundHit(out var hit) || !OnThisTerrain(hit.Collider))
+            {
+                _tracks.LiftWheel(i);
+                continue;
+            }
+            _tracks.Roll(i, _terrain, hit.Point, MathF.Max(0.22f, w.Radius * 0.7f));
+        }
+        if (_tracks.TakeDirty(out int x, out int z, out int tw, out int th, out var packed))
+        {
+            Raylib.UpdateTextureRec(_trackTexture, new Rectangle(x, z, tw, th), packed);
+            _uploadedSinceDraw += packed.Length;
+        }
+    }
+
+    private bool OnThisTerrain(Collider? c)
+    {
+        if (c == null) return false;
+        var t = (c as TerrainCollider)?.Terrain ?? c.GetComponent<Terrain>();
+        return t == _terrain;
     }
 
     /// <summary>
@@ -259,12 +307,12 @@ public sealed class TerrainRenderer : IDisposable
         return true;
     }
 
-    private static unsafe Texture2D UploadShade(GroundShade shade)
+    private static unsafe Texture2D UploadGrey(byte[] texels, int resolution)
     {
         Texture2D tex;
-        fixed (byte* p = shade.Texels)
+        fixed (byte* p = texels)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = shade.Resolution, Height = shade.Resolution, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var img = new Raylib_cs.Image { Data = p, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

@@ -35,6 +35,7 @@ internal static class TerrainShaders
         uniform sampler2D layerTex2;
         uniform sampler2D layerTex3;
         uniform sampler2D shadeMap;
+        uniform sampler2D trackMap;
         uniform vec3 layerAverage[4];
         uniform vec4 layerWet;
         uniform vec3 cameraPos;
@@ -94,6 +95,10 @@ internal static class TerrainShaders
 
             // Wet ground (mud, a rut) is darker and richer, and shines where the sun and the sky reflect in it.
             float wet = clamp(dot(w, layerWet), 0.0, 1.0);
+            // Tyre tracks: pressed ground is darker, and wetter where the ground is wet at all.
+            float track = 1.0 - texture(trackMap, fragUV).r;
+            albedo *= 1.0 - 0.6 * track;
+            wet = clamp(wet + track * (0.25 + wet), 0.0, 1.0);
             albedo = mix(albedo, albedo * albedo * 1.6, wet * 0.55);
 
             vec3 n = normalize(fragNormal);

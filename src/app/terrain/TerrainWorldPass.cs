@@ -19,6 +19,9 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
     // Scenery that was culled when a terrain was first drawn casts its shade when it next shows.
     private const int ShadeEveryFrames = 120;
     private int _frames;
+    // The player's wheels, found once per player object: they print their tracks on the terrains they roll on.
+    private GameObject? _player;
+    private WheelCollider[] _wheels = Array.Empty<WheelCollider>();
 
     private readonly Func<Engine?> _engine;
     private readonly List<Terrain> _active = new();
@@ -49,6 +52,7 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
         float fog = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
 
         _frames++;
+        FindWheels();
         int bytes = 0, chunks = 0;
         for (int i = 0; i < _active.Count; i++)
         {
@@ -62,6 +66,7 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
                 renderer.UpdateShade(RenderWorld.Of(engine).Renderers, view.ToSun);
             }
             else if (_frames % ShadeEveryFrames == 0) renderer.UpdateShade(RenderWorld.Of(engine).Renderers, view.ToSun);
+            if (_wheels.Length > 0) renderer.UpdateTracks(_wheels);
             renderer.LightDirection = lightDir;
             renderer.LightColor = lightColor;
             renderer.AmbientColor = Vec(settings.AmbientLight);
@@ -84,6 +89,13 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
         var layers = new GroundTexture[UsualLayers.Length];
         for (int i = 0; i < layers.Length; i++) layers[i] = GroundTextures.FromName(i < names.Length ? names[i] : null, UsualLayers[i]);
         return layers;
+    }
+
+    private void FindWheels()
+    {
+        if (_player != null && !_player.IsDestroyed && _player.ActiveInHierarchy) return;
+        _player = GameObject.FindWithTag("Player");
+        _wheels = _player?.GetComponentsInChildren<WheelCollider>() ?? Array.Empty<WheelCollider>();
     }
 
     private void DropGone()

@@ -74,7 +74,10 @@ public static class VariablesGlobales
 
     public static bool GetIdiomaEstablecido() => Prefs.GetInt("IdiomaEstablecido", 0) != 0;
 
-    public static int GetGraficosRendimiento() => Prefs.GetInt("GraficosRendimiento", 2);
+    public static int GetGraficosRendimiento() => graficos_forzados is >= 0 and <= 2 ? graficos_forzados : Prefs.GetInt("GraficosRendimiento", 2);
+
+    /// <summary>A graphics level for this run only (the desktop's --graphics-level), or -1 for the saved one.</summary>
+    public static int graficos_forzados = -1;
 
     public static void SetGraficosRendimiento(int i) => Prefs.SetInt("GraficosRendimiento", i);
 
