@@ -37,6 +37,7 @@ public static class EscenaPruebas
     public static void Construir()
     {
         Ambiente();
+        Llanura();
         Asfalto();
         Tierra();
         Baches();
@@ -50,6 +51,28 @@ public static class EscenaPruebas
     }
 
     // ---- grounds ----
+
+    /// <summary>
+    /// The plain the areas lie on, out to the play area's border, and a ring of low hills beyond it for a horizon:
+    /// a car that leaves a slab lands on grass instead of falling through the void.
+    /// </summary>
+    private static void Llanura()
+    {
+        float lado = LadoZonaJuego + 200f;
+        var llanura = Suelo("Llanura", "Tierra", new Vector3(0f, -0.05f, 0f), new Vector3(lado, 1f, lado), new Color(0.42f, 0.46f, 0.26f), conMalla: false);
+        Manchas(llanura, new Vector2(lado, lado), new Color(0.38f, 0.44f, 0.24f), new Color(0.5f, 0.5f, 0.3f), 0.02f, 29);
+        var colinas = new Material("ColinasHorizonte") { FlatShading = true };
+        var rnd = new System.Random(41);
+        for (int i = 0; i < 28; i++)
+        {
+            float angulo = i * MathF.Tau / 28f + (float)rnd.NextDouble() * 0.15f;
+            float radio = lado * 0.5f + 120f + (float)rnd.NextDouble() * 160f;
+            var colina = MeshRenderer.Create("ColinaHorizonte", ProceduralMesh.Rock(i, 1f, new Color(0.36f, 0.42f, 0.27f), 0.2f), colinas);
+            colina.Transform.Position = new Vector3(MathF.Cos(angulo) * radio, -6f, MathF.Sin(angulo) * radio);
+            float ancho = 90f + (float)rnd.NextDouble() * 80f;
+            colina.Transform.LocalScale = new Vector3(ancho, 25f + (float)rnd.NextDouble() * 30f, ancho * 0.8f);
+        }
+    }
 
     private static void Asfalto()
     {
