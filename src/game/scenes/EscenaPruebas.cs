@@ -55,12 +55,13 @@ public static class EscenaPruebas
     /// <summary>
     /// The plain the areas lie on, out to the play area's border, and a ring of low hills beyond it for a horizon:
     /// a car that leaves a slab lands on grass instead of falling through the void. It carries no surface tag: it is a
-    /// safety ground, not a test area, so the car keeps the surface it last drove on.
+    /// safety ground, not a test area, so the car keeps the surface it last drove on. Its top lies under the slabs'
+    /// bottoms, clear of the ground the tests lay there (mud tiles dug below the slabs' level).
     /// </summary>
     private static void Llanura()
     {
         float lado = LadoZonaJuego + 200f;
-        var llanura = Suelo("Llanura", "Untagged", new Vector3(0f, -0.05f, 0f), new Vector3(lado, 1f, lado), new Color(0.42f, 0.46f, 0.26f), conMalla: false);
+        var llanura = Suelo("Llanura", "Untagged", new Vector3(0f, -1.2f, 0f), new Vector3(lado, 1f, lado), new Color(0.42f, 0.46f, 0.26f), conMalla: false);
         Manchas(llanura, new Vector2(lado, lado), new Color(0.38f, 0.44f, 0.24f), new Color(0.5f, 0.5f, 0.3f), 0.02f, 29);
         var colinas = new Material("ColinasHorizonte") { FlatShading = true };
         var rnd = new System.Random(41);
