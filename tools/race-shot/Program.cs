@@ -5,11 +5,16 @@ using Barrizal.App;
 using Barrizal.Juego;
 using Barrizal.Platform;
 
+// race-shot --fps LEVEL [SCENE]: the frame rate of the race at graphics level LEVEL, the camera behind the pack
+// for 600 frames after the start (frames of 1/60 s of game time, as fast as the machine draws them).
 // race-shot DIR [SCENE] [es|en]: a race-mode scene (the forest loop unless given) at 1280 × 720. The player waits on
 // the grid while the opponents race; the camera is moved by hand for each picture: the start grid, the pack a few
 // seconds after the start, the leader at the course's feature (the splash in the forest, the dunes in the desert),
 // then the race is ended with the counters as they stand and the results screen shows the place it gave.
-string dir = args.Length > 0 ? args[0] : "race-shots";
+bool medir = args.Length > 1 && args[0] == "--fps";
+int nivel = medir ? int.Parse(args[1]) : 2;
+if (medir) args = args.Length > 2 ? new[] { "", args[2] } : new[] { "" };
+string dir = args.Length > 0 && args[0] != "" ? args[0] : "race-shots";
 const string Bosque = "ESCENA_JUEGO_16";
 string escena = args.Length > 1 ? args[1] : Bosque;
 int idioma = args.Length > 2 && args[2] == "en" ? 1 : 0;
@@ -21,7 +26,9 @@ if (!GameWindow.HasDisplay())
 }
 Directory.CreateDirectory(dir);
 
-var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
+var prefs = new MemoryPreferences();
+prefs.SetInt("GraficosRendimiento", nivel);
+var engine = Engine.Create(prefs, headless: false, typeof(RegistroJuego).Assembly);
 using var window = GameWindow.Open(engine, 1280, 720);
 window.FixedFrameSeconds = 1f / 60f;
 var world = new WorldRenderer(() => Engine.Current);
@@ -67,6 +74,19 @@ var linea = trazado.Punto(0f);
 var adelante = trazado.Direccion(0f);
 var derecha = new Vector2(adelante.Y, -adelante.X);
 
+if (medir)
+{
+    Correr(60 * 3, TrasPeloton);
+    var reloj = System.Diagnostics.Stopwatch.StartNew();
+    long antes = GC.GetAllocatedBytesForCurrentThread();
+    const int cuadros = 600;
+    Correr(cuadros, TrasPeloton);
+    reloj.Stop();
+    Console.WriteLine($"race-shot: {escena} at graphics level {nivel}: {cuadros / reloj.Elapsed.TotalSeconds:0.0} frames per second behind the pack, " +
+                      $"{(GC.GetAllocatedBytesForCurrentThread() - antes) / cuadros} bytes per frame");
+    return 0;
+}
+
 // The grid from behind and above, before the gate opens.
 Correr(90);
 Mirar(Suelo(linea - adelante * 34f + derecha * 5f, 7f), Suelo(linea + adelante * 6f + derecha * 3f, 0.5f));
@@ -88,35 +108,70 @@ void TrasPeloton()
     var p = new Vector2(c.X, c.Z);
     Mirar(Suelo(p - d * 20f, 5.5f), Suelo(p + d * 12f, 1f));
 }
-Correr(60 * 3 + 60 * 6, TrasPeloton);
+engine.RunFrames(60 * 3 + 60 * 5);
+Correr(60, TrasPeloton);
 Foto("peloton");
 
-// The leader at the course's feature.
-float en = escena == Bosque ? Array.Find(seccion.rasgos, r => r.tipo == "vado")!.en : 1700f;
-var punto = trazado.Punto(en);
-var dir_punto = trazado.Direccion(en);
-var lado = new Vector2(dir_punto.Y, -dir_punto.X);
-ControlVehiculoIA Primero()
+// The course's feature: the player's car splashing through the forest's pond; the leader on the desert's dunes.
+if (escena == Bosque)
 {
-    var mejor = rivales[0];
-    foreach (var r in rivales) if (r.contador_waypoints > mejor.contador_waypoints) mejor = r;
-    return mejor;
+    float en = Array.Find(seccion.rasgos, r => r.tipo == "vado")!.en;
+    var cuerpo = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
+    var acelerador = GameObject.Find("GameLogic")!.GetComponent<Controles>()!.boton_acelerador;
+    var desde = trazado.Punto(en - 40f);
+    var rumbo = trazado.Direccion(en - 40f);
+    var giro = MathUtil.Euler(0f, MathF.Atan2(rumbo.X, rumbo.Y) * MathUtil.Rad2Deg, 0f);
+    cuerpo.Teleport(Suelo(desde, 0.6f), giro);
+    cuerpo.Velocity = new Vector3(rumbo.X, 0f, rumbo.Y) * 13f;
+    cuerpo.AngularVelocity = Vector3.Zero;
+    seguir.Enabled = true;
+    engine.PointerDown(acelerador, 21);
+    var charca = trazado.Punto(en);
+    for (int f = 0; f < 60 * 8; f++)
+    {
+        window.RunFrame();
+        var p = cuerpo.Transform.Position;
+        if (Vector2.Distance(new Vector2(p.X, p.Z), charca) < 4f) break;
+    }
+    Correr(6);
+    Foto("vado");
+    engine.PointerUp(acelerador, 21);
 }
-for (int f = 0; f < 60 * 120; f++)
+else
 {
-    var p = Primero().Transform.Position;
-    if (Vector2.Distance(new Vector2(p.X, p.Z), punto) < 14f) break;
-    window.RunFrame();
+    const float en = 1700f;
+    var punto = trazado.Punto(en);
+    var dir_punto = trazado.Direccion(en);
+    var lado = new Vector2(dir_punto.Y, -dir_punto.X);
+    ControlVehiculoIA Primero()
+    {
+        var mejor = rivales[0];
+        foreach (var r in rivales) if (r.contador_waypoints > mejor.contador_waypoints) mejor = r;
+        return mejor;
+    }
+    for (int f = 0; f < 60 * 120; f++)
+    {
+        var p = Primero().Transform.Position;
+        if (Vector2.Distance(new Vector2(p.X, p.Z), punto) < 14f) break;
+        engine.RunFrames(1);
+    }
+    Correr(20, () => Mirar(Suelo(punto + lado * 16f + dir_punto * 10f, 3f), Primero().Transform.Position + Vector3.UnitY));
+    Foto("dunas");
 }
-Mirar(Suelo(punto + lado * 16f + dir_punto * 10f, 3f), Suelo(punto - dir_punto * 4f, 0.8f));
-Correr(20, () => Mirar(Suelo(punto + lado * 16f + dir_punto * 10f, 3f), Primero().Transform.Position + Vector3.UnitY));
-Foto(escena == Bosque ? "vado" : "dunas");
 
-// Let the leaders go round, then end the race where the counters stand: the place comes from them.
-Correr(60 * 60);
+// Let the leaders go round until three have finished, then end the race where the counters stand: the place comes from them.
+int vuelta = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!.numero_waypoints_modo_carrera;
+for (int f = 0; f < 60 * 150; f++)
+{
+    int llegados = 0;
+    foreach (var r in rivales) if (r.contador_waypoints >= vuelta + 1) llegados++;
+    if (llegados >= 3) break;
+    // Without drawing: only the counters matter until the results.
+    engine.RunFrames(1);
+}
 seguir.Enabled = true;
 VariablesGlobales.variable_contador_checkpoints = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!.array_check_points.Length;
-for (int f = 0; f < 60 * 12 && engine.ActiveSceneName != EscenaResultadoPartida.nombre; f++) window.RunFrame();
+for (int f = 0; f < 60 * 12 && engine.ActiveSceneName != EscenaResultadoPartida.nombre; f++) engine.RunFrames(1);
 Correr(150);
 Foto("resultado");
 Console.WriteLine($"race-shot: {escena}, place {VariablesGlobales.posicion_player_ultima_carrera + 1}, pictures in {dir}");

@@ -114,11 +114,11 @@ public class CarreraRivalesTests
 
     [Theory]
     [MemberData(nameof(Escenas))]
-    public void The_autopilot_drives_the_lap_to_the_finish_and_its_place_is_paid(string escena)
+    public void The_autopilot_driving_well_wins_and_its_place_is_paid(string escena)
     {
         var prefs = new MemoryPreferences();
         var motor = CarrerasRivales.Cargar(escena, 1, prefs);
-        var piloto = new PilotoAutomatico(motor, CarrerasRivales.Linea(escena)) { Crucero = 120f, Agarre = 5.5f };
+        var piloto = new PilotoAutomatico(motor, CarrerasRivales.Linea(escena)) { Crucero = 120f, Agarre = 6.5f };
         float segundos = piloto.Conducir(300f);
         Assert.False(float.IsNaN(segundos), $"the autopilot did not finish within 5 minutes ({VariablesGlobales.variable_contador_checkpoints} checkpoints)");
 
@@ -126,7 +126,10 @@ public class CarreraRivalesTests
         int delante = 0;
         int vuelta = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!.numero_waypoints_modo_carrera;
         foreach (var r in GameObject.FindObjectsOfType<ControlVehiculoIA>()) if (r.contador_waypoints >= vuelta + 1) delante++;
-        Assert.Equal(delante, lugar);
+        // The place is counted in the frame the player finishes, before the opponents' own update of that frame.
+        Assert.InRange(delante, lugar, lugar + 1);
+        // Flat out where the road allows and braking for the bends, the starter pick-up beats every opponent.
+        Assert.True(lugar == 0, $"placed {lugar + 1} after {segundos:0.0} s");
 
         int recogidos = VariablesGlobales.creditos_conseguidos_desafio, fichas_recogidas = VariablesGlobales.fichas_conseguidas_desafio;
         IrAResultados(motor);

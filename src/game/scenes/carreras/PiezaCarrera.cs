@@ -131,8 +131,9 @@ public static class PiezaCarrera
             volumen.Transform.Position = centro;
             var caja = volumen.AddComponent<BoxCollider>();
             caja.IsTrigger = true;
+            // Reaching a little over the surface: a car's water detector sits at its underbody, above the wheels in the water.
             caja.Size = new Vector3(radio * 1.6f, 3f, radio * 1.6f);
-            caja.Center = new Vector3(0f, -1.5f, 0f);
+            caja.Center = new Vector3(0f, -1.2f, 0f);
             volumen.AddComponent<Agua>();
         }
     }

@@ -84,6 +84,9 @@ internal static class PiezaTerreno
                     float d = Vector2.Distance(new Vector2(x, z), new Vector2(l.centro[0], l.centro[1]));
                     barro = MathF.Max(barro, Math.Clamp((l.radio + p.barro_orilla - d) / p.barro_orilla, 0f, 1f));
                 }
+                // A race's splashes: bare mud under the water and round its edge.
+                if (relieve.pista != null)
+                    barro = MathF.Max(barro, Math.Clamp((p.barro_orilla - relieve.pista.DistanciaCharcas(new Vector2(x, z))) / p.barro_orilla, 0f, 1f));
                 // A little earth showing through the base breaks up its colour.
                 float manchas = MathF.Max(0f, PerlinNoise.Sample(x * p.manchas_escala + p.manchas_desfase[0], z * p.manchas_escala + p.manchas_desfase[1]) - p.manchas_umbral) * p.manchas_fuerza;
                 tierra = MathF.Max(tierra, manchas);
