@@ -60,6 +60,27 @@ public class CarreraRivalesTests
         Assert.NotNull(GameObject.Find("PanelMinimapa") ?? GameObject.FindIncludingInactive("PanelMinimapa"));
     }
 
+    [Theory]
+    [InlineData(0, "ESCENA_JUEGO_16")]
+    [InlineData(1, "ESCENA_JUEGO_17")]
+    public void The_environment_choice_of_race_mode_leads_to_its_course(int escenario, string escena)
+    {
+        var motor = Engine.CreateHeadless(new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        VariablesGlobales.indice_modo_desafio_activo = 4;
+        VariablesGlobales.tipo_desafio = TipoDesafio.carrera;
+        motor.LoadScene("ESCENA_SELECCION_ESCENARIO_VERSUS");
+        motor.RunFrames(2);
+        motor.FindObjectOfType<LogicaEscenaEscenariosLibres>()!.BotonEscenario(escenario);
+        for (int f = 0; f < 120 && motor.ActiveSceneName != "ESCENA_SELECCION_COCHE"; f++) motor.RunFrames(1);
+        Assert.Equal("ESCENA_SELECCION_COCHE", motor.ActiveSceneName);
+        Assert.Equal(escena, VariablesGlobales.GetEscenaACargar());
+
+        motor.LoadScene(VariablesGlobales.GetEscenaACargar());
+        motor.RunFrames(2);
+        Assert.True(GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!.array_scripts_control_vehiculo_ia.Length >= 5);
+    }
+
     static int[] Carriles(ControlVehiculoIA[] rivales)
     {
         var c = new SortedSet<int>();
