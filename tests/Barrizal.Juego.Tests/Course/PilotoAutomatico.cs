@@ -26,6 +26,7 @@ internal sealed class PilotoAutomatico
     readonly GameObject? panel, cerrarPanel;
     readonly GameObject? voltear;
     readonly GameLogic gl;
+    readonly GestionarSalida salida_abierta;
     readonly EfectosCoche efectos;
     readonly ControlCochePlayer control;
     readonly GameObject reductoraSi, reductoraNo;
@@ -116,6 +117,7 @@ internal sealed class PilotoAutomatico
         cerrarPanel = GameObject.FindIncludingInactive("BotonCerrarPanel");
         voltear = GameObject.FindIncludingInactive("BotonVoltearCoche");
         gl = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!;
+        salida_abierta = GameObject.Find("GameLogic")!.GetComponent<GestionarSalida>()!;
         efectos = player.GetComponent<EfectosCoche>()!;
         control = player.GetComponent<ControlCochePlayer>()!;
         reductoraSi = controles.boton_reductora_activada;
@@ -344,8 +346,8 @@ internal sealed class PilotoAutomatico
     {
         float kmh = cuerpo.Velocity.Length() * 3.6f;
         bool enFango = efectos.superficie == TipoSuperficie.fango;
-        // In mud below 10 km/h; on a climb that holds it back, below 5.
-        atascadoEnFango = acelerador && kmh < (enFango ? 10f : 5f) ? atascadoEnFango + Paso : 0f;
+        // In mud below 10 km/h; on a climb that holds it back, below 5. Held at the start gate is neither.
+        atascadoEnFango = acelerador && salida_abierta.salida_permitida && kmh < (enFango ? 10f : 5f) ? atascadoEnFango + Paso : 0f;
         enFirme = !enFango ? enFirme + Paso : 0f;
         if (!control.reductora_activada && atascadoEnFango > (enFango ? 0.6f : 1.5f))
         {
