@@ -8,6 +8,8 @@ using Barrizal.Platform;
 // mud-shot dirt|buggy [DIR] [CAR]: on the proving ground.
 // mud-shot env DIR MODE GROUP CHALLENGE CAR SECONDS: that challenge's race scene: the start (DIR/env_M_G_C_start.png),
 //   the chase view after the test autopilot has driven SECONDS (…_drive.png), and the map (…_map.png).
+// mud-shot fps DIR MODE GROUP: that group's first challenge at each graphics level (0, 1, 2), car 0 or a truck
+//   standing at the start: frames per second over 300 frames after 60 to warm up.
 //   dirt: the car (0 unless given) drives 18 s through the deep mud field, stops, and is seen from beside
 //         (DIR/car_muddy.png); then it drives 16 s along the asphalt and is seen again (DIR/car_clean.png).
 //   buggy: car 17 held in the air (DIR/buggy_droop.png) and held low so the wheels are pushed up (DIR/buggy_bump.png).
@@ -28,6 +30,7 @@ var world = new WorldRenderer(() => Engine.Current);
 world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
 window.AddLayer(world);
 if (modo == "env") return Entorno(args);
+if (modo == "fps") return Fps(args);
 
 VariablesGlobales.tipo_desafio = TipoDesafio.libre;
 VariablesGlobalesCoches.coche_seleccionado = coche;
@@ -128,5 +131,26 @@ int Entorno(string[] a)
         window.RunFrame();
     }
     Console.WriteLine($"mud-shot: {nombre}_*.png");
+    return 0;
+}
+
+int Fps(string[] a)
+{
+    int m = int.Parse(a[2]), g = int.Parse(a[3]);
+    window.AddLayer(new UiDrawLayer(engine));
+    for (int nivel = 0; nivel < 3; nivel++)
+    {
+        VariablesGlobales.SetGraficosRendimiento(nivel);
+        VariablesGlobales.indice_modo_desafio_activo = m;
+        VariablesGlobales.indice_grupo_desafio_activo = g;
+        VariablesGlobales.indice_desafio_activo = 0;
+        VariablesGlobales.tipo_desafio = VariablesGlobales.GetTipoDesafio(m, g, 0);
+        VariablesGlobalesCoches.coche_seleccionado = m == 2 ? 14 : 0;
+        engine.LoadScene(VariablesGlobales.GetEscenaACargar());
+        for (int i = 0; i < 60; i++) window.RunFrame();
+        var reloj = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 300; i++) window.RunFrame();
+        Console.WriteLine($"mud-shot: {VariablesGlobales.GetEscenaACargar()} graphics level {nivel}: {300 / reloj.Elapsed.TotalSeconds:0.0} fps");
+    }
     return 0;
 }
