@@ -152,6 +152,7 @@ public static class Program
         // The sounds (the menu music most of all) are made on a worker while the window opens and the first scene
         // builds; a scene that asks for one before it is ready waits only for what is left.
         _ = SoundLibrary.PrepareAllAsync();
+        _ = GroundTextures.PrepareAsync();
         SetLanguage ??= language =>
         {
             Barrizal.Juego.TextoJuego.EstablecerIdioma(language);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 
@@ -30,17 +31,69 @@ internal static class GroundTextures
         _ => usual,
     };
 
-    /// <param name="tint">What every pixel is multiplied by (a scene's own shade of the ground).</param>
-    public static Texture2D Load(GroundTexture kind, out Vector3 average, Vector3? tint = null)
+    // Every terrain of a scene shares one texture per surface and tint (a race has a main terrain and several mud
+    // tiles): the surfaces' shades are made once, on a worker as the game starts, and each texture is uploaded on the
+    // window's thread the first time it is drawn.
+    private static readonly int Kinds = Enum.GetValues<GroundTexture>().Length;
+    private static readonly Lazy<Vector3[]>[] Shades = MakeShadeSlots();
+    private static readonly Dictionary<(GroundTexture kind, Vector3 tint), (Texture2D texture, Vector3 average)> SharedTextures = new();
+
+    private static Lazy<Vector3[]>[] MakeShadeSlots()
     {
-        var k = tint ?? Vector3.One;
+        var slots = new Lazy<Vector3[]>[Kinds];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var kind = (GroundTexture)i;
+            slots[i] = new Lazy<Vector3[]>(() => MakeShades(kind));
+        }
+        return slots;
+    }
+
+    /// <summary>Makes every surface's shades on a worker thread, so the first race does not wait for them.</summary>
+    public static System.Threading.Tasks.Task PrepareAsync() => System.Threading.Tasks.Task.Run(static () =>
+    {
+        foreach (var slot in Shades) _ = slot.Value;
+    });
+
+    /// <summary>The shared texture of a surface in a tint, uploaded the first time it is asked for; its users never unload it.</summary>
+    /// <param name="tint">What every pixel is multiplied by (a scene's own shade of the ground).</param>
+    public static Texture2D Shared(GroundTexture kind, out Vector3 average, Vector3? tint = null)
+    {
+        var key = (kind, tint ?? Vector3.One);
+        if (!SharedTextures.TryGetValue(key, out var made))
+        {
+            var pixels = Tinted(Shades[(int)kind].Value, key.Item2, out var avg);
+            made = (Upload(pixels, Size, Size, mipmaps: true), avg);
+            SharedTextures.Add(key, made);
+        }
+        average = made.average;
+        return made.texture;
+    }
+
+    /// <summary>Unloads the shared textures (the window is closing); they are made again if asked for afterwards.</summary>
+    public static void UnloadShared()
+    {
+        foreach (var (texture, _) in SharedTextures.Values) Raylib.UnloadTexture(texture);
+        SharedTextures.Clear();
+    }
+
+    private static Vector3[] MakeShades(GroundTexture kind)
+    {
+        var shades = new Vector3[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++) shades[y * Size + x] = Shade(kind, x, y);
+        return shades;
+    }
+
+    private static byte[] Tinted(Vector3[] shades, Vector3 k, out Vector3 average)
+    {
         var pixels = new byte[Size * Size * 4];
         var sum = Vector3.Zero;
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
             {
-                var c = Vector3.Clamp(Shade(kind, x, y) * k, Vector3.Zero, Vector3.One);
+                var c = Vector3.Clamp(shades[y * Size + x] * k, Vector3.Zero, Vector3.One);
                 sum += c;
                 int i = (y * Size + x) * 4;
                 pixels[i] = (byte)(c.X * 255f + 0.5f);
@@ -50,7 +103,7 @@ internal static class GroundTextures
             }
         }
         average = sum / (Size * Size);
-        return Upload(pixels, Size, Size, mipmaps: true);
+        return pixels;
     }
 
     public static unsafe Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)

@@ -106,7 +106,7 @@ public sealed class TerrainRenderer : IDisposable
         _trackTexture = UploadGrey(_tracks.Texels, _tracks.Resolution);
 
         for (int i = 0; i < 4; i++)
-            _layerTextures[i] = GroundTextures.Load(layers[Math.Min(i, layers.Length - 1)], out _layerAverage[i], Tint(terrain.LayerTints, i));
+            _layerTextures[i] = GroundTextures.Shared(layers[Math.Min(i, layers.Length - 1)], out _layerAverage[i], Tint(terrain.LayerTints, i));
 
         int aRes = _data.AlphamapResolution;
         _splatScratch = new byte[aRes * aRes * 4];
@@ -240,7 +240,7 @@ public sealed class TerrainRenderer : IDisposable
         Raylib.UnloadTexture(_splat);
         Raylib.UnloadTexture(_shadeTexture);
         Raylib.UnloadTexture(_trackTexture);
-        foreach (var t in _layerTextures) Raylib.UnloadTexture(t);
+        // The layer textures are shared with the other terrains (GroundTextures owns them).
         Raylib.UnloadShader(_shader);
     }
 

@@ -114,6 +114,7 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
     {
         foreach (var r in _renderers.Values) r.Dispose();
         _renderers.Clear();
+        GroundTextures.UnloadShared();
     }
 
     private static Vector3 Vec(Platform.Color c) => new(c.R, c.G, c.B);
