@@ -22,6 +22,18 @@ public class PinturaMinimapa : Component
     /// with. An empty array colours a terrain by its tag.
     /// </summary>
     public Color[] colores_capas = colores_capas_terreno;
+    /// <summary>
+    /// Rows painted per frame: the picture (a ray per pixel) is spread over a few frames from the start, so the
+    /// race's first frame does not wait for it; the map cannot be opened that soon.
+    /// </summary>
+    public int filas_por_cuadro = 32;
+
+    private int fila_siguiente;
+    private VolumenAgua[] aguas_pintura = Array.Empty<VolumenAgua>();
+    private Vector4 zona_agua_pintura;
+
+    /// <summary>True once every row of the picture has been painted.</summary>
+    public bool Pintada => textura == null || fila_siguiente >= textura.Height;
 
     static readonly Color fondo = new(0.16f, 0.2f, 0.16f, 1f);
     static readonly Color asfalto = new(0.36f, 0.36f, 0.38f, 1f);
@@ -49,21 +61,38 @@ public class PinturaMinimapa : Component
 
     protected override void Start()
     {
-        if (textura != null) Pintar(textura, metros, altura_rayos, colores_capas);
+        if (textura == null) return;
+        aguas_pintura = VolumenesAgua(out zona_agua_pintura);
+        fila_siguiente = 0;
     }
 
+    protected override void Update()
+    {
+        if (Pintada) return;
+        int filas = Math.Min(Math.Max(filas_por_cuadro, 1), textura.Height - fila_siguiente);
+        PintarFilas(textura, fila_siguiente, filas, metros, altura_rayos, colores_capas, aguas_pintura, zona_agua_pintura);
+        fila_siguiente += filas;
+    }
+
+    /// <summary>Paints the whole picture at once.</summary>
     public static void Pintar(Texture2D textura, float metros, float altura_rayos, Color[] colores_capas)
     {
         var aguas = VolumenesAgua(out var zona_agua);
+        PintarFilas(textura, 0, textura.Height, metros, altura_rayos, colores_capas, aguas, zona_agua);
+    }
+
+    static void PintarFilas(Texture2D textura, int desde, int filas, float metros, float altura_rayos, Color[] colores_capas,
+        VolumenAgua[] aguas, Vector4 zona_agua)
+    {
         int w = textura.Width, h = textura.Height;
-        for (int y = 0; y < h; y++)
+        for (int y = desde; y < desde + filas; y++)
             for (int x = 0; x < w; x++)
             {
                 float wx = ((x + 0.5f) / w - 0.5f) * metros;
                 float wz = (0.5f - (y + 0.5f) / h) * metros;
                 textura.SetPixel(x, y, Muestra(wx, wz, altura_rayos, colores_capas, aguas, zona_agua));
             }
-        textura.MarkChanged(0, 0, w, h);
+        textura.MarkChanged(0, desde, w, filas);
     }
 
     // The trigger boxes of the scene's bodies of water; rays pass through triggers, so the water is found by position.

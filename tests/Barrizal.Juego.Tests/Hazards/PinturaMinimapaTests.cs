@@ -48,8 +48,11 @@ public class PinturaMinimapaTests
         motor.ThrowOnComponentErrors = true;
         VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
         motor.LoadScene(Entornos.Valle);
-        motor.RunFrames(2);
-        return motor.FindObjectOfType<PinturaMinimapa>()!.textura;
+        var pintura = motor.FindObjectOfType<PinturaMinimapa>()!;
+        // Painted over a few frames from the start.
+        for (int i = 0; i < 60 && !pintura.Pintada; i++) motor.RunFrames(1);
+        Assert.True(pintura.Pintada);
+        return pintura.textura;
     }
 
     [Fact]
