@@ -52,7 +52,7 @@ public static class PiezasEscenario
     public static void Fuentes()
     {
         Fuente("EfectoHUD", SoundLibrary.Get(SoundLibrary.Equip));
-        Fuente("EfectoReparacion", SoundLibrary.Get(SoundLibrary.CashRegister));
+        Fuente("EfectoReparacion", SoundLibrary.Get(SoundLibrary.Repair));
     }
 
     static void Fuente(string nombre, AudioClip clip)

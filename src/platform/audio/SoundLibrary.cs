@@ -19,6 +19,8 @@ public static class SoundLibrary
     public const string Gravel = "gravel";
     public const string Impact = "impact";
     public const string AirBrake = "air_brake";
+    /// <summary>A ratchet and a rising chime: a repair picked up.</summary>
+    public const string Repair = "repair";
 
     private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
     {
@@ -33,6 +35,7 @@ public static class SoundLibrary
         [Gravel] = SynthVehicle.Gravel,
         [Impact] = SynthEffects.Impact,
         [AirBrake] = SynthEffects.AirBrake,
+        [Repair] = SynthEffects.Repair,
     };
 
     private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);

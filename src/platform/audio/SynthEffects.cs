@@ -99,6 +99,27 @@ internal static class SynthEffects
         return d;
     }
 
+    /// <summary>A spanner's ratchet turning a few clicks, a tool set down, then three rising chimes: fixed.</summary>
+    public static float[] Repair()
+    {
+        var d = new float[Synth.Samples(0.9)];
+        var noise = new Noise(53);
+        double at = 0.0;
+        for (int k = 0; k < 6; k++)
+        {
+            AddRattle(d, at, 0.55f - k * 0.05f, 4200f + 600f * noise.Next01(), noise.NextUInt());
+            AddKnock(d, at, 900f, 0.18f, noise.NextUInt());
+            at += 0.045;
+        }
+        AddKnock(d, 0.30, 240f, 0.5f, noise.NextUInt());
+        AddChime(d, 0.34, 1046.5f, 0.12f, 0.45f);
+        AddChime(d, 0.44, 1318.5f, 0.14f, 0.5f);
+        AddChime(d, 0.54, 1568f, 0.28f, 0.6f);
+        Synth.FadeOut(d, 0.06);
+        Synth.Normalize(d, 0.7f);
+        return d;
+    }
+
     /// <summary>
     /// A body hitting something: a falling thump, a crunch, a metal clank and debris. Made an octave high,
     /// because the car plays its impact source at half pitch.

@@ -5,7 +5,7 @@ namespace Barrizal.Platform.Tests.Audio;
 
 public class SoundLibraryTests
 {
-    public static TheoryData<string> OneShots => new() { SoundLibrary.Click, SoundLibrary.CashRegister, SoundLibrary.Equip, SoundLibrary.Impact, SoundLibrary.AirBrake };
+    public static TheoryData<string> OneShots => new() { SoundLibrary.Click, SoundLibrary.CashRegister, SoundLibrary.Equip, SoundLibrary.Impact, SoundLibrary.AirBrake, SoundLibrary.Repair };
 
     public static TheoryData<string> Loops => new() { SoundLibrary.MenuMusic, "engine_0", "engine_1", "engine_2", "engine_3", SoundLibrary.Gravel };
 
