@@ -111,7 +111,7 @@ public static class PlantillasItems
         var visible = new GameObject("MeshItem", raiz.Transform);
         var giro = new GameObject("Giro", visible.Transform);
         giro.Transform.LocalPosition = new Vector3(0f, 1.1f + System.MathF.Max(0f, radio - 0.5f), 0f);
-        giro.AddComponent<GiroContinuo>().grados_por_segundo = tipo == TipoItem.reparacion ? 45f : 90f;
+        giro.AddComponent<GiroContinuo>().grados_por_segundo = tipo == TipoItem.reparacion ? 40f : 60f;
         var item = raiz.AddComponent<Item>();
         item.tipo_item = tipo;
         item.valor_item = valor;
