@@ -149,6 +149,8 @@ internal sealed class PilotoAutomatico
                     "MurosNeumaticos" => (12f, 30f),
                     _ => (0f, CruceroLibre),
                 };
+                // Logs bounce a load off the bed worst of all: a crawl.
+                if (carga && o.GameObject.Name == "Troncos") kmh = 6f / lento;
                 if (radio > 0f) lista.Add(new Tramo(Centro(o), radio, kmh * lento));
             }
         }
