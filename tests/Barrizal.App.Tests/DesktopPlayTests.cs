@@ -249,4 +249,86 @@ public class DesktopPlayTests
                 }
         }
     }
+
+    [Fact]
+    public void settings_open_from_the_pause_menu_and_escape_closes_them_before_it_resumes_the_race()
+    {
+        var prefs = new MemoryPreferences();
+        var window = Window(prefs);
+        var bindings = new DesktopBindings(() => prefs);
+        AjustesEscritorio.abrir = () => SettingsPanel.Open(window.Input, bindings, new DesktopSettings(() => window.Engine, null));
+        VariablesGlobales.indice_desafio_activo = 1;
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        window.Engine.LoadScene("ESCENA_JUEGO_0");
+        window.RunFrames(30, 0.02f);
+        window.Tap(KeyboardKey.Escape);
+        window.RunFrames(2, 0.02f);
+
+        window.Click(Find("BotonAjustesEscritorio"));
+        window.RunFrames(2, 0.02f);
+        Assert.NotNull(GameObject.Find(SettingsPanel.ObjectName));
+
+        window.Tap(KeyboardKey.Escape);
+        window.RunFrames(2, 0.02f);
+        Assert.Null(GameObject.Find(SettingsPanel.ObjectName));
+        Assert.True(Find("MenuPausa").ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        window.Tap(KeyboardKey.Escape);
+        window.RunFrames(2, 0.02f);
+        Assert.Null(GameObject.Find("MenuPausa"));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void the_keyboard_steering_rate_sets_how_fast_the_wheel_turns_and_comes_back()
+    {
+        float Turned(float rate, out float afterRelease)
+        {
+            var prefs = new MemoryPreferences();
+            var bindings = new DesktopBindings(() => prefs);
+            bindings.SetSteeringRate(rate);
+            var window = Window(prefs, bindings);
+            window.Engine.LoadScene(EscenaPruebas.Nombre);
+            window.RunFrames(5, 0.02f);
+            // Every race starts with the buttons; the pause menu's row switches to the wheel.
+            var controls = window.Engine.FindObjectOfType<Controles>()!;
+            controls.ActualizarControles(1);
+            var wheel = controls.volante.GetComponentInChildren<SteeringWheel>(includeInactive: true)!;
+            window.KeyDown(KeyboardKey.D);
+            window.RunFrames(6, 0.02f);
+            float angle = wheel.CurrentAngle;
+            window.KeyUp(KeyboardKey.D);
+            window.RunFrames(4, 0.02f);
+            afterRelease = wheel.CurrentAngle;
+            return angle;
+        }
+
+        float slow = Turned(DesktopBindings.MinSteeringRate, out float slowBack);
+        float fast = Turned(DesktopBindings.MaxSteeringRate, out float fastBack);
+
+        Assert.True(slow > 0f && fast > slow * 1.5f, $"slow {slow}, fast {fast}");
+        Assert.True(fastBack < fast * 0.5f, $"fast back {fastBack} from {fast}");
+        Assert.True(slowBack < slow, $"slow back {slowBack} from {slow}");
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.5f, false)]
+    public void a_stick_pushed_past_the_dead_zone_steers_and_one_inside_it_does_not(float deadZone, bool steers)
+    {
+        var prefs = new MemoryPreferences();
+        var bindings = new DesktopBindings(() => prefs);
+        bindings.SetDeadZone(deadZone);
+        var window = Window(prefs, bindings);
+        window.IsPadAvailable = true;
+        window.Engine.LoadScene(EscenaPruebas.Nombre);
+        window.RunFrames(5, 0.02f);
+        var control = window.Engine.FindObjectOfType<ControlCochePlayer>()!;
+
+        window.SetAxis(GamepadAxis.LeftX, 0.4f);
+        window.RunFrames(3, 0.02f);
+
+        Assert.Equal(steers, control.boton_derecha.pulsado);
+    }
 }

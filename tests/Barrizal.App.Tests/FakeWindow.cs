@@ -35,6 +35,8 @@ public sealed class FakeWindow : IInputBackend
     public bool IsPadButtonDown(int button) => _padDown.Contains(button);
     public float PadAxis(int axis) => _axes[axis];
 
+    public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = value;
+
     public void Drain(List<InputEvent> into)
     {
         into.AddRange(_queued);
