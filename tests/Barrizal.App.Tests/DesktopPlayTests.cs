@@ -331,4 +331,27 @@ public class DesktopPlayTests
 
         Assert.Equal(steers, control.boton_derecha.pulsado);
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.Enter)]
+    [InlineData(KeyboardKey.Escape)]
+    public void an_advert_on_show_takes_the_focus_on_its_close_button_and_enter_or_escape_close_it(KeyboardKey key)
+    {
+        var window = Window();
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        window.Engine.LoadScene(EscenaMenuPrincipal.nombre);
+        window.RunFrames(2);
+        window.Engine.LoadScene(EscenaPreviaPartida.nombre);
+        window.RunFrames(2);
+        window.Click(Find("BotonVerVideo"));
+        window.RunFrames(60);
+        Assert.NotNull(AdService.For(window.Engine).Showing);
+        Assert.Equal("CloseAdvert", UiSystem.Of(window.Engine).Focus.Current?.GameObject.Name);
+
+        window.Tap(key);
+        window.RunFrames(3);
+
+        Assert.Null(AdService.For(window.Engine).Showing);
+        Assert.Equal(EscenaPreviaPartida.nombre, window.Engine.ActiveSceneName);
+    }
 }

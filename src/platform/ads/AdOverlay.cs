@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Barrizal.Platform;
@@ -22,6 +23,7 @@ internal sealed class AdOverlay
     private bool _focusWasEnabled = true;
     private Selectable? _focusBefore;
     private bool _holdsFocus;
+    private Action? _closeOnBack;
 
     public AdOverlay(AdService service)
     {
@@ -53,6 +55,7 @@ internal sealed class AdOverlay
         if (_root != null && !_root.IsDestroyed) _root.SetActive(false);
         if (!_holdsFocus || Focus() is not { } focus) return;
         _holdsFocus = false;
+        if (_closeOnBack != null) focus.BackRequested -= _closeOnBack;
         focus.Enabled = _focusWasEnabled;
         bool valid = _focusBefore != null && !_focusBefore.IsDestroyed && _focusBefore.IsInteractable;
         focus.Select(valid ? _focusBefore : null);
@@ -77,6 +80,9 @@ internal sealed class AdOverlay
             _focusWasEnabled = focus.Enabled;
             _focusBefore = focus.Current;
             _holdsFocus = true;
+            // Esc and the pad's B close it too, rather than reaching the screen beneath.
+            _closeOnBack ??= _service.CloseShowing;
+            focus.BackRequested += _closeOnBack;
         }
         focus.Enabled = true;
         focus.Select(button);
