@@ -4,14 +4,11 @@ namespace Barrizal.Juego;
 
 /// <summary>
 /// Gives a panel that opens over a scene the keyboard and pad focus on its main button, so Enter, Space and the
-/// pad's A press it at once; when the panel closes, the focus goes back to how it was (off while driving). With
-/// <see cref="atras_pulsa_principal"/>, Esc and the pad's B press the main button too (a panel whose main button
-/// closes it), instead of reaching the screen beneath.
+/// pad's A press it at once; when the panel closes, the focus goes back to how it was (off while driving).
 /// </summary>
 public class FocoPanel : Component
 {
     public Button boton_principal;
-    public bool atras_pulsa_principal;
 
     private bool foco_activo_antes = true;
     private Selectable seleccion_antes;
@@ -25,22 +22,15 @@ public class FocoPanel : Component
         foco.Enabled = true;
         foco.Select(boton_principal);
         foco.Visible = true;
-        if (atras_pulsa_principal) foco.BackRequested += PulsarPrincipal;
     }
 
     protected override void OnDisable()
     {
         var foco = Foco();
         if (foco == null || boton_principal == null) return;
-        foco.BackRequested -= PulsarPrincipal;
         foco.Enabled = foco_activo_antes;
         bool valida = seleccion_antes != null && !seleccion_antes.IsDestroyed && seleccion_antes.IsInteractable;
         foco.Select(foco_activo_antes && valida ? seleccion_antes : null);
-    }
-
-    private void PulsarPrincipal()
-    {
-        for (int i = 0; i < boton_principal.OnClick.Count; i++) boton_principal.OnClick[i]();
     }
 
     private static UiFocus Foco() => Engine.Current == null ? null : UiSystem.Of(Engine.Current).Focus;

@@ -243,9 +243,6 @@ public static class PiezasMecanica
         cerrar.GetComponent<RectTransform>().Place(Anchor.Bottom, new Vector2(260f, 50f), new Vector2(460f, 120f));
         cerrar.OnClick.Add(menu.CerrarMenuSuspension);
 
-        var foco = fondo.GameObject.AddComponent<FocoPanel>();
-        foco.boton_principal = cerrar;
-        foco.atras_pulsa_principal = true;
         menu.menu_suspension = fondo.GameObject;
         gui.menu_configuracion = fondo.GameObject;
         var pausa = gameLogic.GetComponent<MenuAjustes_Y_Pausa>();
