@@ -15,8 +15,8 @@ public sealed class DesktopSettings
     public const string MusicKey = "EscritorioVolumenMusica", EffectsKey = "EscritorioVolumenEfectos";
     public const string WindowModeKey = "EscritorioModoVentana", ResolutionKey = "EscritorioResolucion";
     public const string VSyncKey = "EscritorioSincroniaVertical", FrameCapKey = "EscritorioLimiteImagenes";
-    /// <summary>The world's render scale, which the renderer reads (shared with the look settings).</summary>
-    public const string RenderScaleKey = "EscalaRenderMundo";
+    /// <summary>The world's render scale, which the renderer reads every frame.</summary>
+    public const string RenderScaleKey = WorldRenderScale.SettingKey;
 
     public enum Mode { Windowed = 0, FullScreen = 1, Borderless = 2 }
 
@@ -49,7 +49,7 @@ public sealed class DesktopSettings
     public Mode WindowMode => (Mode)Math.Clamp(Store?.GetInt(WindowModeKey, 0) ?? 0, 0, 2);
     public bool VSync => (Store?.GetInt(VSyncKey, 1) ?? 1) != 0;
     public int FrameCap => Store?.GetInt(FrameCapKey, 0) ?? 0;
-    public float RenderScale => Store?.GetFloat(RenderScaleKey, _softwareRenderer ? 0.7f : 1f) ?? 1f;
+    public float RenderScale => Store?.GetFloat(RenderScaleKey, _softwareRenderer ? WorldRenderScale.SoftwareDefault : 1f) ?? 1f;
     public int GraphicsLevel => VariablesGlobales.GetGraficosRendimiento();
     public int Language => TextosEscritorio.IndiceIdioma();
 
@@ -72,7 +72,7 @@ public sealed class DesktopSettings
     public void SetResolution(int w, int h) { Store?.SetString(ResolutionKey, $"{w}x{h}"); ApplyResolution(); }
     public void SetVSync(bool on) { Store?.SetInt(VSyncKey, on ? 1 : 0); ApplyVSync(); }
     public void SetFrameCap(int cap) { Store?.SetInt(FrameCapKey, Math.Max(0, cap)); ApplyFrameCap(); }
-    public void SetRenderScale(float s) => Store?.SetFloat(RenderScaleKey, Math.Clamp(s, 0.25f, 1f));
+    public void SetRenderScale(float s) => Store?.SetFloat(RenderScaleKey, Math.Clamp(s, WorldRenderScale.Minimum, 1f));
 
     public void SetGraphicsLevel(int level)
     {
