@@ -21,6 +21,10 @@ public static class SoundLibrary
     public const string AirBrake = "air_brake";
     /// <summary>A ratchet and a rising chime: a repair picked up.</summary>
     public const string Repair = "repair";
+    /// <summary>Outdoor ambience loops.</summary>
+    public const string AmbientWind = "ambient_wind";
+    public const string AmbientBirds = "ambient_birds";
+    public const string AmbientCicadas = "ambient_cicadas";
 
     private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
     {
@@ -36,6 +40,9 @@ public static class SoundLibrary
         [Impact] = SynthEffects.Impact,
         [AirBrake] = SynthEffects.AirBrake,
         [Repair] = SynthEffects.Repair,
+        [AmbientWind] = SynthAmbience.Wind,
+        [AmbientBirds] = SynthAmbience.Birds,
+        [AmbientCicadas] = SynthAmbience.Cicadas,
     };
 
     private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);

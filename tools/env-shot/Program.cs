@@ -1,0 +1,109 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Barrizal.App;
+using Barrizal.Juego;
+using Barrizal.Juego.Tests.Course;
+using Barrizal.Platform;
+
+// env-shot shots DIR MODE GROUP CHALLENGE CAR SPEED_SECONDS HARD_SECONDS
+//   DIR/env_M_G_C_start.png at the start gate, _speed.png in the chase view after the test autopilot has driven
+//   SPEED_SECONDS, _hard.png as it reaches an obstacle of the challenge after HARD_SECONDS, _map.png with the map open.
+//   The driving in between is not drawn, so it goes at the simulation's own speed.
+// env-shot fps MODE GROUP CHALLENGE CAR FRAMES: frames per second of the drawn race at graphics levels 0, 1 and 2,
+//   each a fresh load driven by the autopilot for 600 steps first, then FRAMES drawn frames, one step each.
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+if (!GameWindow.HasDisplay())
+{
+    Console.Error.WriteLine("env-shot: no display (run it under xvfb-run).");
+    return 2;
+}
+string modo = args.Length > 0 ? args[0] : "shots";
+int a0 = modo == "shots" ? 2 : 1;
+int m = int.Parse(args[a0]), g = int.Parse(args[a0 + 1]), d = int.Parse(args[a0 + 2]), car = int.Parse(args[a0 + 3]);
+
+var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
+using var window = GameWindow.Open(engine, 1280, 720);
+window.FixedFrameSeconds = Clock.FixedStep;
+var world = new WorldRenderer(() => Engine.Current);
+world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
+window.AddLayer(world);
+window.AddLayer(new UiDrawLayer(engine));
+
+PilotoAutomatico Cargar()
+{
+    VariablesGlobales.indice_modo_desafio_activo = m;
+    VariablesGlobales.indice_grupo_desafio_activo = g;
+    VariablesGlobales.indice_desafio_activo = d;
+    VariablesGlobales.tipo_desafio = VariablesGlobales.GetTipoDesafio(m, g, d);
+    VariablesGlobalesCoches.coche_seleccionado = car;
+    GameRandom.InitState(1);
+    engine.LoadScene(VariablesGlobales.GetEscenaACargar());
+    return new PilotoAutomatico(engine);
+}
+
+void Conducir(PilotoAutomatico piloto, float segundos)
+{
+    int pasos = (int)(segundos / Clock.FixedStep);
+    for (int i = 0; i < pasos && !piloto.Terminado; i++) piloto.Avanzar();
+}
+
+void Foto(PilotoAutomatico piloto, string archivo)
+{
+    // A few drawn frames first: the chase camera and the drawing catch up with the car.
+    for (int i = 0; i < 8; i++) { piloto.Avanzar(); window.RunFrame(); }
+    window.CaptureNextFrame(archivo);
+    window.RunFrame();
+}
+
+if (modo == "fps")
+{
+    int frames = int.Parse(args[5]);
+    for (int nivel = 0; nivel <= 2; nivel++)
+    {
+        var piloto = Cargar();
+        GameObject.FindObjectOfType<ConfiguracionGraficosRendimiento>()?.EstablecerGraficosRendimiento(nivel);
+        Conducir(piloto, 600 * Clock.FixedStep);
+        for (int i = 0; i < 30; i++) { piloto.Avanzar(); window.RunFrame(); }
+        var reloj = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) { piloto.Avanzar(); window.RunFrame(); }
+        reloj.Stop();
+        Console.WriteLine($"env-shot: {engine.ActiveSceneName} level {nivel}: {frames / reloj.Elapsed.TotalSeconds:0.0} fps over {frames} frames (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
+    }
+    return 0;
+}
+
+string dir = args[1];
+Directory.CreateDirectory(dir);
+float rapido = float.Parse(args[6]), duro = float.Parse(args[7]);
+string nombre = Path.Combine(dir, $"env_{m}_{g}_{d}");
+var p = Cargar();
+for (int i = 0; i < 60; i++) window.RunFrame();
+window.CaptureNextFrame(nombre + "_start.png");
+window.RunFrame();
+Conducir(p, rapido);
+Foto(p, nombre + "_speed.png");
+Conducir(p, MathF.Max(0f, duro - rapido));
+// On to the next obstacle of the challenge (a minute at most).
+var coche = GameObject.FindWithTag("Player")!.Transform;
+var obstaculos = GameObject.Find("Obstaculos");
+for (int i = 0; i < 3000 && !p.Terminado && obstaculos != null; i++)
+{
+    bool cerca = false;
+    foreach (var o in obstaculos.GetComponentsInChildren<Collider>())
+        if (System.Numerics.Vector3.Distance(o.Transform.Position, coche.Position) < 12f) cerca = true;
+    if (cerca) break;
+    p.Avanzar();
+}
+Foto(p, nombre + "_hard.png");
+var mapa = GameObject.Find("BotonMinimapa");
+if (mapa != null && mapa.ActiveInHierarchy)
+{
+    engine.Tap(mapa);
+    for (int i = 0; i < 10; i++) window.RunFrame();
+    window.CaptureNextFrame(nombre + "_map.png");
+    window.RunFrame();
+}
+Console.WriteLine($"env-shot: {nombre}_*.png");
+return 0;
