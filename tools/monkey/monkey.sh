@@ -18,6 +18,11 @@ echo "seconds,run,rss_kb" > "$out/rss.csv"
 runs=0 failures=0 actions=0
 start=$(date +%s)
 
+# The game keeps only its last two logs: each run's is kept here before the next run starts.
+keep_log() {
+    cat "$HOME/.local/state/barrizal/barrizal.log" >> "$out/game.log" 2>/dev/null
+}
+
 launch() {
     runs=$((runs + 1))
     dotnet "$app" --data-dir "$out/data" >>"$out/stdout.txt" 2>>"$out/stderr.txt" &
@@ -38,6 +43,7 @@ while [ "$(date +%s)" -lt "$deadline" ]; do
     if ! kill -0 "$pid" 2>/dev/null; then
         wait "$pid"; code=$?
         echo "$(( $(date +%s) - start )) run $runs ended with $code" >> "$out/events.txt"
+        keep_log
         [ "$code" -ne 0 ] && failures=$((failures + 1))
         launch
         continue
@@ -64,8 +70,9 @@ while [ "$(date +%s)" -lt "$deadline" ]; do
     sleep 0.0$((RANDOM % 9 + 1))
 done
 kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+keep_log
 
-exceptions=$(grep -c "Exception" "$out/stderr.txt" "$HOME/.local/state/barrizal/"*.log* 2>/dev/null | awk -F: '{s += $NF} END {print s + 0}')
+exceptions=$(cat "$out/stderr.txt" "$out/game.log" 2>/dev/null | grep -c "Exception")
 crashes=$(ls "$HOME/.local/state/barrizal/"crash-*.log 2>/dev/null | wc -l)
 echo "monkey: $minutes min, $actions actions, $runs runs, $failures failed exits, $crashes crash reports, $exceptions exception lines"
 echo "monkey: resident memory (kB) per run, first / after warm-up (60 s) / last / max:"
