@@ -107,19 +107,26 @@ public sealed class UiSystem : IEngineSystem
         LayoutPasses++;
         LayingOut = this;
         bool whole = false;
-        for (int i = 0; i < _queued.Count && !whole; i++)
+        try
         {
-            var rt = _queued[i];
-            if (rt.IsDestroyed || rt.Canvas == null || !rt.GameObject.ActiveInHierarchy) continue;
-            var parent = ParentElement(rt);
-            if (parent == null || parent.Canvas != rt.Canvas) whole = true;
-            else
+            for (int i = 0; i < _queued.Count && !whole; i++)
             {
-                var m = rt.Compute(parent.Rect, parent.LocalToCanvas, rt.Canvas);
-                LayoutChildren(rt.Transform, rt.Rect, m, rt.Canvas, collect: false);
+                var rt = _queued[i];
+                if (rt.IsDestroyed || rt.Canvas == null || !rt.GameObject.ActiveInHierarchy) continue;
+                var parent = ParentElement(rt);
+                if (parent == null || parent.Canvas != rt.Canvas) whole = true;
+                else
+                {
+                    var m = rt.Compute(parent.Rect, parent.LocalToCanvas, rt.Canvas);
+                    LayoutChildren(rt.Transform, rt.Rect, m, rt.Canvas, collect: false);
+                }
             }
         }
-        LayingOut = null;
+        finally
+        {
+            // A pass that failed must not leave every later write unheard.
+            LayingOut = null;
+        }
         if (whole)
         {
             LayoutPasses--;
@@ -156,17 +163,23 @@ public sealed class UiSystem : IEngineSystem
         SortCanvases();
         _drawOrder.Clear();
         int w = Engine.Services.ScreenWidth, h = Engine.Services.ScreenHeight;
-        for (int i = 0; i < _canvases.Count; i++)
+        try
         {
-            var canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
-            canvas.Resize(w, h);
-            var root = canvas.RectTransform;
-            var m = root.ComputeAsCanvasRoot(canvas.Size, canvas);
-            _drawOrder.Add(root);
-            LayoutChildren(canvas.Transform, root.Rect, m, canvas, collect: true);
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                var canvas = _canvases[i];
+                if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+                canvas.Resize(w, h);
+                var root = canvas.RectTransform;
+                var m = root.ComputeAsCanvasRoot(canvas.Size, canvas);
+                _drawOrder.Add(root);
+                LayoutChildren(canvas.Transform, root.Rect, m, canvas, collect: true);
+            }
         }
-        LayingOut = null;
+        finally
+        {
+            LayingOut = null;
+        }
         ClearQueue();
         // The pass writes the elements' transforms itself: what it leaves is laid out.
         _laidOutChanges = SceneChanges.Count;
