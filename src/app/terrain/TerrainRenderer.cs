@@ -54,7 +54,7 @@ public sealed class TerrainRenderer : IDisposable
     private readonly Vector4 _wet;
     private readonly TyreTracks _tracks;
     private readonly Texture2D _trackTexture;
-    private readonly int _locWet;
+    private readonly int _locWet, _locSingleTap;
     private readonly int _locCamera, _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogDensity,
         _locTile, _locBasemap, _locAlphaRes, _locLayerAverage;
     private TerrainRenderStats _stats;
@@ -95,6 +95,7 @@ public sealed class TerrainRenderer : IDisposable
         _locAlphaRes = Raylib.GetShaderLocation(_shader, "alphaResolution");
         _locLayerAverage = Raylib.GetShaderLocation(_shader, "layerAverage");
         _locWet = Raylib.GetShaderLocation(_shader, "layerWet");
+        _locSingleTap = Raylib.GetShaderLocation(_shader, "singleTap");
         Span<float> wet = stackalloc float[4];
         for (int i = 0; i < 4; i++) wet[i] = layers[Math.Min(i, layers.Length - 1)] == GroundTexture.Mud ? 1f : 0f;
         _wet = wetness ?? new Vector4(wet[0], wet[1], wet[2], wet[3]);
@@ -147,6 +148,12 @@ public sealed class TerrainRenderer : IDisposable
 
     public TerrainRenderStats Stats => _stats;
 
+    /// <summary>The farthest the ground shows its detail textures (m); past it, each layer's average colour. Per graphics level.</summary>
+    public float BasemapCap { get; set; } = float.MaxValue;
+
+    /// <summary>One texture read per layer instead of two (the lowest graphics level).</summary>
+    public bool SingleTap { get; set; }
+
     /// <summary>Draws from a raylib camera, with the screen height for the pixel-error test and raylib's clock for the grass.</summary>
     public void Draw(Camera3D camera) =>
         Draw(camera.Position, camera.FovY, Raylib.GetScreenHeight(), (float)Raylib.GetTime());
@@ -167,7 +174,8 @@ public sealed class TerrainRenderer : IDisposable
         SetVec3(_locFogColor, FogColor);
         Raylib.SetShaderValue(_shader, _locFogDensity, FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locTile, TextureTileMetres, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locBasemap, _terrain.BasemapDistance, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locBasemap, MathF.Min(_terrain.BasemapDistance, BasemapCap), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locSingleTap, SingleTap ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locAlphaRes, (float)_data.AlphamapResolution, ShaderUniformDataType.Float);
         Raylib.SetShaderValueV(_shader, _locLayerAverage, _layerAverage, ShaderUniformDataType.Vec3, 4);
         Raylib.SetShaderValue(_shader, _locWet, _wet, ShaderUniformDataType.Vec4);

@@ -61,10 +61,13 @@ internal static class TerrainShaders
             return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
         }
 
+        uniform int singleTap;
+
         vec3 surface(sampler2D t, vec2 p)
         {
-            // Two scales at an angle to each other hide the tiling.
+            // Two scales at an angle to each other hide the tiling; the lowest graphics level reads one.
             vec3 near = texture(t, p).rgb;
+            if (singleTap != 0) return near;
             vec3 wide = texture(t, mat2(0.8, -0.6, 0.6, 0.8) * p * 0.31 + vec2(0.37, 0.11)).rgb;
             return mix(near, wide, 0.35);
         }

@@ -67,6 +67,10 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
             }
             else if (_frames % ShadeEveryFrames == 0) renderer.UpdateShade(RenderWorld.Of(engine).Renderers, view.ToSun);
             if (_wheels.Length > 0) renderer.UpdateTracks(_wheels);
+            // Lower graphics levels read fewer ground textures, and only near the car.
+            int level = Barrizal.Juego.VariablesGlobales.GetGraficosRendimiento();
+            renderer.BasemapCap = level <= 0 ? 90f : level == 1 ? 180f : float.MaxValue;
+            renderer.SingleTap = level <= 0;
             renderer.LightDirection = lightDir;
             renderer.LightColor = lightColor;
             renderer.AmbientColor = Vec(settings.AmbientLight);
