@@ -57,7 +57,7 @@ static void Player(string scene, int seed, int car)
     foreach (float cruise in new[] { 60f, 90f, 120f })
     {
         var motor = Load(scene, seed, car);
-        var pilot = new PilotoAutomatico(motor, CarrerasRivales.Linea(scene)) { Crucero = cruise, Agarre = 5.5f };
+        var pilot = new PilotoAutomatico(motor, CarrerasRivales.Linea(scene)) { Crucero = cruise, Agarre = 6.5f };
         float t = pilot.Conducir(300f);
         Console.WriteLine($"{scene} seed {seed}, car {car}, autopilot cruising at {cruise:0} km/h: " +
             (float.IsNaN(t) ? "did not finish" : $"lap {t - 3f:0.0} s after the start, place {VariablesGlobales.posicion_player_ultima_carrera + 1}") +

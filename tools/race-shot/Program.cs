@@ -5,13 +5,15 @@ using Barrizal.App;
 using Barrizal.Juego;
 using Barrizal.Platform;
 
-// race-shot --fps LEVEL [SCENE]: the frame rate of the race at graphics level LEVEL, the camera behind the pack
-// for 600 frames after the start (frames of 1/60 s of game time, as fast as the machine draws them).
+// race-shot --fps LEVEL [SCENE] [hidden]: the frame rate of the race at graphics level LEVEL, the camera behind the
+// pack for 600 frames after the start (frames of 1/60 s of game time, as fast as the machine draws them); "hidden"
+// races the opponents undrawn, to tell their drawing's share.
 // race-shot DIR [SCENE] [es|en]: a race-mode scene (the forest loop unless given) at 1280 × 720. The player waits on
 // the grid while the opponents race; the camera is moved by hand for each picture: the start grid, the pack a few
 // seconds after the start, the leader at the course's feature (the splash in the forest, the dunes in the desert),
 // then the race is ended with the counters as they stand and the results screen shows the place it gave.
 bool medir = args.Length > 1 && args[0] == "--fps";
+bool ocultos = medir && args.Length > 3 && args[3] == "hidden";
 int nivel = medir ? int.Parse(args[1]) : 2;
 if (medir) args = args.Length > 2 ? new[] { "", args[2] } : new[] { "" };
 string dir = args.Length > 0 && args[0] != "" ? args[0] : "race-shots";
@@ -52,6 +54,14 @@ var trazado = entorno.carrera.trazado;
 var rivales = GameObject.FindObjectsOfType<ControlVehiculoIA>();
 var camara = GameObject.FindWithTag(Camera.MainCameraTag)!;
 var seguir = camara.GetComponent<CarSmoothFollow>()!;
+var lente = camara.GetComponent<Camera>()!;
+// Frames while it only waits for the race to get somewhere: the world is not drawn (the window still is).
+void Esperar(Func<bool> hasta, int limite)
+{
+    lente.Enabled = false;
+    for (int f = 0; f < limite && !hasta(); f++) window.RunFrame();
+    lente.Enabled = true;
+}
 
 Vector3 Suelo(Vector2 p, float sobre) => new(p.X, entorno.Altura(p.X, p.Y) + sobre, p.Y);
 void Mirar(Vector3 desde, Vector3 hacia)
@@ -76,13 +86,14 @@ var derecha = new Vector2(adelante.Y, -adelante.X);
 
 if (medir)
 {
+    if (ocultos) foreach (var r in rivales) r.Transform.Find("Modelo")!.GameObject.SetActive(false);
     Correr(60 * 3, TrasPeloton);
     var reloj = System.Diagnostics.Stopwatch.StartNew();
     long antes = GC.GetAllocatedBytesForCurrentThread();
     const int cuadros = 600;
     Correr(cuadros, TrasPeloton);
     reloj.Stop();
-    Console.WriteLine($"race-shot: {escena} at graphics level {nivel}: {cuadros / reloj.Elapsed.TotalSeconds:0.0} frames per second behind the pack, " +
+    Console.WriteLine($"race-shot: {escena} at graphics level {nivel}{(ocultos ? ", opponents undrawn" : "")}: {cuadros / reloj.Elapsed.TotalSeconds:0.0} frames per second behind the pack, " +
                       $"{(GC.GetAllocatedBytesForCurrentThread() - antes) / cuadros} bytes per frame");
     return 0;
 }
@@ -108,7 +119,8 @@ void TrasPeloton()
     var p = new Vector2(c.X, c.Z);
     Mirar(Suelo(p - d * 20f, 5.5f), Suelo(p + d * 12f, 1f));
 }
-engine.RunFrames(60 * 3 + 60 * 5);
+int esperados = 0;
+Esperar(() => ++esperados > 60 * 3 + 60 * 5, 60 * 9);
 Correr(60, TrasPeloton);
 Foto("peloton");
 
@@ -149,29 +161,26 @@ else
         foreach (var r in rivales) if (r.contador_waypoints > mejor.contador_waypoints) mejor = r;
         return mejor;
     }
-    for (int f = 0; f < 60 * 120; f++)
+    Esperar(() =>
     {
         var p = Primero().Transform.Position;
-        if (Vector2.Distance(new Vector2(p.X, p.Z), punto) < 14f) break;
-        engine.RunFrames(1);
-    }
+        return Vector2.Distance(new Vector2(p.X, p.Z), punto) < 14f;
+    }, 60 * 120);
     Correr(20, () => Mirar(Suelo(punto + lado * 16f + dir_punto * 10f, 3f), Primero().Transform.Position + Vector3.UnitY));
     Foto("dunas");
 }
 
 // Let the leaders go round until three have finished, then end the race where the counters stand: the place comes from them.
 int vuelta = GameObject.Find("GameLogic")!.GetComponent<GameLogic>()!.numero_waypoints_modo_carrera;
-for (int f = 0; f < 60 * 150; f++)
+Esperar(() =>
 {
     int llegados = 0;
     foreach (var r in rivales) if (r.contador_waypoints >= vuelta + 1) llegados++;
-    if (llegados >= 3) break;
-    // Without drawing: only the counters matter until the results.
-    engine.RunFrames(1);
-}
+    return llegados >= 3;
+}, 60 * 150);
 seguir.Enabled = true;
 VariablesGlobales.variable_contador_checkpoints = GameObject.Find("GestionCheckPointsRecorrido")!.GetComponent<GestionCheckPoints>()!.array_check_points.Length;
-for (int f = 0; f < 60 * 12 && engine.ActiveSceneName != EscenaResultadoPartida.nombre; f++) engine.RunFrames(1);
+for (int f = 0; f < 60 * 12 && engine.ActiveSceneName != EscenaResultadoPartida.nombre; f++) window.RunFrame();
 Correr(150);
 Foto("resultado");
 Console.WriteLine($"race-shot: {escena}, place {VariablesGlobales.posicion_player_ultima_carrera + 1}, pictures in {dir}");
