@@ -63,6 +63,8 @@ public abstract class Collider : Component
     internal int PhysicsId = -1;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
+    /// <summary>Switched off with its static body and shapes kept aside, so switching it on again rebuilds nothing.</summary>
+    internal bool Parked;
 
     /// <summary>
     /// Adds this collider's shapes, placed by <paramref name="pose"/> in the carrying body's frame. A collider that
@@ -80,6 +82,8 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => PhysicsSystem.Of(Engine.Require()).AddCollider(this);
 
     protected internal override void OnDisable() => Engine.Current?.GetSystem<PhysicsSystem>()?.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => Engine.Current?.GetSystem<PhysicsSystem>()?.ReleaseParked(this);
 
     /// <summary>A shape placed in the body frame: the base shape itself when the placement is the identity.</summary>
     protected static RigidBodyShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, bool alwaysWrap)

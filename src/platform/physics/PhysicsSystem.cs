@@ -241,7 +241,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         _ = World;
         c.Registered = true;
         if (c.PhysicsId < 0) c.PhysicsId = _nextColliderId++;
-        c.ShapesDirty = true;
+        if (!c.Parked) c.ShapesDirty = true;
         _colliders.Add(c);
         _structureDirty = true;
     }
@@ -251,12 +251,52 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (!c.Registered) return;
         c.Registered = false;
         ForgetCollider(c);
-        DropShapes(c, removeFromBody: true);
-        if (c.Owner != null) c.Owner.MassDirty = true;
-        c.Owner = null;
-        RemoveStaticBody(c);
+        if (c.Owner == null && c.StaticBody != null && !c.ShapesDirty) Park(c);
+        else
+        {
+            DropShapes(c, removeFromBody: true);
+            if (c.Owner != null) c.Owner.MassDirty = true;
+            c.Owner = null;
+            RemoveStaticBody(c);
+        }
         _colliders.Remove(c);
         _structureDirty = true;
+    }
+
+    // A static collider switched off (a checkpoint passed, a coin picked up) keeps its body in the world without its
+    // shapes, and the shapes themselves: switched on again it is put back as it was, allocating nothing.
+    private void Park(Collider c)
+    {
+        var body = c.StaticBody!;
+        ForgetBody(body);
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        c.Transform.SetWatched(null);
+        c.Parked = true;
+    }
+
+    private void Unpark(Collider c)
+    {
+        var body = c.StaticBody!;
+        var t = c.Transform;
+        c.StaticPosition = t.Position;
+        c.StaticRotation = t.Rotation;
+        body.Position = c.StaticPosition.ToJ();
+        body.Orientation = c.StaticRotation.ToJ();
+        var mat = c.Material ?? PhysicMaterial.Default;
+        body.Friction = mat.Friction;
+        body.Restitution = mat.Bounciness;
+        _hooked.Add(body);
+        for (int i = 0; i < c.Shapes.Count; i++) body.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+        t.SetWatched(_poseWatch);
+        c.Parked = false;
+    }
+
+    /// <summary>A parked collider that is destroyed gives its body and shapes up.</summary>
+    internal void ReleaseParked(Collider c)
+    {
+        if (!c.Parked || _world == null) return;
+        DropShapes(c, removeFromBody: true);
+        RemoveStaticBody(c);
     }
 
     internal void AddWheel(WheelCollider w)
@@ -316,6 +356,17 @@ public sealed partial class PhysicsSystem : IEngineSystem
         {
             var c = _colliders[i];
             var owner = FindOwner(c);
+            if (c.Parked)
+            {
+                if (owner == null && !c.ShapesDirty)
+                {
+                    Unpark(c);
+                    continue;
+                }
+                // Resized, or now under a rigid body: built anew.
+                DropShapes(c, removeFromBody: true);
+                RemoveStaticBody(c);
+            }
             if (owner == c.Owner && !c.ShapesDirty && (owner != null || c.StaticBody != null)) continue;
             DropShapes(c, removeFromBody: true);
             if (c.Owner != null) c.Owner.MassDirty = true;
@@ -376,7 +427,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         ForgetBody(c.StaticBody);
         _world!.Remove(c.StaticBody);
         c.StaticBody = null;
-        c.Transform.SetWatched(null);
+        if (!c.Parked) c.Transform.SetWatched(null);
+        c.Parked = false;
     }
 
     /// <summary>Rebuilds every shape of a rigid body around its centre of mass and sets its mass and inertia.</summary>

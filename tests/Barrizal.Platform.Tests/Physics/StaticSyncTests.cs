@@ -59,4 +59,39 @@ public class StaticSyncTests
         Assert.Equal(0, PhysicsSystem.Of(engine).StaticsVisited);
         Assert.Equal(mark, BodyPosition(alone));
     }
+
+    [Fact]
+    public void A_static_collider_switched_off_and_on_again_keeps_its_body_and_follows_a_move_made_meanwhile()
+    {
+        BoxCollider post = null!;
+        var engine = Load(() => post = Post("Post", new Vector3(5f, 0f, 5f)));
+        engine.Steps(2);
+        var body = post.StaticBody;
+        bool Hit(Vector3 at) => Barrizal.Platform.Physics.Raycast(at + Vector3.UnitY * 10f, -Vector3.UnitY, out var h) && h.Collider == post;
+        Assert.True(Hit(new Vector3(5f, 0f, 5f)));
+
+        post.Enabled = false;
+        engine.Steps(1);
+        Assert.False(Hit(new Vector3(5f, 0f, 5f)));
+        post.Transform.Position = new Vector3(-5f, 0f, 5f);
+        engine.Steps(1);
+        post.Enabled = true;
+        engine.Steps(1);
+
+        Assert.Same(body, post.StaticBody);
+        Assert.True(Hit(new Vector3(-5f, 0f, 5f)));
+        Assert.False(Hit(new Vector3(5f, 0f, 5f)));
+        // Still followed when it moves again, and resized while off it is built anew.
+        post.Transform.Position = new Vector3(-5f, 0f, -5f);
+        engine.Steps(1);
+        Assert.True(Hit(new Vector3(-5f, 0f, -5f)));
+        post.Enabled = false;
+        post.Size = new Vector3(4f, 1f, 4f);
+        post.Enabled = true;
+        engine.Steps(1);
+        Assert.True(Hit(new Vector3(-6.5f, 0f, -5f)));
+        GameObject.Destroy(post.GameObject);
+        engine.Steps(1);
+        Assert.False(Hit(new Vector3(-5f, 0f, -5f)));
+    }
 }
