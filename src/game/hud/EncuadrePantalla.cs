@@ -38,17 +38,15 @@ public static class EncuadrePantalla
     /// <summary>
     /// Where a box of <paramref name="tamano"/> centred at <paramref name="centro"/> goes so that it stays clear of the
     /// rectangle [<paramref name="min"/>, <paramref name="max"/>]: where it is if it already is, else just above the
-    /// rectangle, else just below it when above would leave the canvas (half height <paramref name="medio_alto"/>).
+    /// rectangle, else just below it when above would pass <paramref name="techo"/> (the canvas's top, or what covers it).
     /// </summary>
-    public static Vector2 Apartar(Vector2 centro, Vector2 tamano, Vector2 min, Vector2 max, float medio_alto, float margen = 12f)
+    public static Vector2 Apartar(Vector2 centro, Vector2 tamano, Vector2 min, Vector2 max, float techo, float margen = 12f)
     {
         var medio = tamano * 0.5f;
         bool solapa = centro.X + medio.X > min.X && centro.X - medio.X < max.X && centro.Y + medio.Y > min.Y && centro.Y - medio.Y < max.Y;
         if (!solapa) return centro;
         float encima = max.Y + margen + medio.Y;
-        if (encima + medio.Y <= medio_alto) return new Vector2(centro.X, encima);
-        float debajo = min.Y - margen - medio.Y;
-        if (debajo - medio.Y >= -medio_alto) return new Vector2(centro.X, debajo);
-        return centro;
+        if (encima + medio.Y <= techo) return new Vector2(centro.X, encima);
+        return new Vector2(centro.X, min.Y - margen - medio.Y);
     }
 }

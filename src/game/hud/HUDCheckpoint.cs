@@ -75,8 +75,14 @@ public class HUDCheckpoint : Component
             rect_fondo.LocalPosition = new Vector2(rect_fondo.LocalPosition.X, ind.y_banda_indicador);
             var pos = Herramientas.PosicionarUIRelativoObjeto3D(camara, objetivo, rect_transform_canvas, rect_fondo, false, true);
             var lienzo = rect_transform_canvas.Rect;
+            // The badge stays under the objective message while it shows, and clear of the gate.
+            float techo = lienzo.Height * 0.5f;
+            var mensaje = script_gui_carrera?.fondo_mensaje;
+            if (mensaje != null && mensaje.Enabled && mensaje.GameObject.ActiveInHierarchy)
+                techo = MathF.Min(techo, mensaje.GetComponent<RectTransform>()!.CanvasRect.Y - lienzo.Height * 0.5f);
             if (senal.Length > 0 && EncuadrePantalla.Rectangulo(camara, senal, new Vector2(lienzo.Width, lienzo.Height), out var min, out var max))
-                pos = EncuadrePantalla.Apartar(pos, rect_fondo.SizeDelta, min, max, lienzo.Height * 0.5f);
+                pos = EncuadrePantalla.Apartar(pos, rect_fondo.SizeDelta, min, max, techo);
+            if (pos.Y + rect_fondo.SizeDelta.Y * 0.5f > techo) pos.Y = techo - rect_fondo.SizeDelta.Y * 0.5f;
             rect_fondo.LocalPosition = pos;
             // Half the screen's width in whole units, remainder dropped, both ends included.
             int medio_ancho = (int)rect_transform_canvas.Rect.Width / 2;

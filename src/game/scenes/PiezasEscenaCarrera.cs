@@ -104,13 +104,16 @@ public static class PiezasEscenaCarrera
         gui.hud_modo_libre = libre.GameObject;
         libre.GameObject.SetActive(VariablesGlobales.tipo_desafio == TipoDesafio.libre);
 
-        // The message line, upper centre; hidden until a message comes.
+        // The message line, at the top under the key hint, above the checkpoint badge's band and between the money and
+        // the camera buttons; hidden until a message comes.
         gui.fondo_mensaje = UiFactory.Panel(g, "FondoMensaje", new Color(0f, 0f, 0f, 0f), 30f);
-        gui.fondo_mensaje.GetComponent<RectTransform>().Place(Anchor.Top, new Vector2(0f, -230f), new Vector2(1100f, 200f));
+        gui.fondo_mensaje.GetComponent<RectTransform>().Place(Anchor.Top, new Vector2(0f, -90f), new Vector2(740f, 190f));
         gui.fondo_mensaje.RaycastTarget = false;
         gui.fondo_mensaje.Enabled = false;
         gui.guitext_mensaje = UiFactory.Label(g, "TextoMensaje", "", 62f, new Color(1f, 1f, 1f, 0f));
-        gui.guitext_mensaje.GetComponent<RectTransform>().Place(Anchor.Top, new Vector2(0f, -230f), new Vector2(1060f, 190f));
+        gui.guitext_mensaje.GetComponent<RectTransform>().Place(Anchor.Top, new Vector2(0f, -95f), new Vector2(700f, 180f));
+        // Between the money and the camera buttons: a long message shrinks rather than running under them.
+        gui.guitext_mensaje.ShrinkToFit = true;
         gui.guitext_mensaje.Bold = true;
         gui.guitext_mensaje.ShadowOffset = new Vector2(3f, -3f);
         gui.guitext_mensaje.Enabled = false;

@@ -78,11 +78,15 @@ public class HudEscritorioTests
         Assert.NotSame(Controles, rotulo.GetComponent<RectTransform>()!.Canvas);
     }
 
-    [Fact]
-    public void The_checkpoint_badge_never_covers_the_gate_it_points_at()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_checkpoint_badge_never_covers_the_gate_it_points_at_nor_the_objective_message(bool con_mensaje)
     {
         var motor = PistaPruebas.Cargar(TipoDesafio.libre, out _);
         motor.RunSeconds(3.2f);
+        var mensaje = PistaPruebas.Hud.fondo_mensaje.GetComponent<RectTransform>()!;
+        if (con_mensaje) PistaPruebas.Hud.MostrarNuevoMensaje("Completa los Checkpoints", 60f);
         GameObject.Find("MarcaObjetivo")!.SetActive(false);
         var coche = PistaPruebas.Coche.Transform;
         var puerta = GameObject.Instantiate(PiezasEscenario.PlantillaCheckpoint);
@@ -107,6 +111,8 @@ public class HudEscritorioTests
             var medio = fondo.SizeDelta * 0.5f;
             bool solapa = centro.X + medio.X > min.X && centro.X - medio.X < max.X && centro.Y + medio.Y > min.Y && centro.Y - medio.Y < max.Y;
             Assert.False(solapa, $"at {distancia} m the badge {centro}±{medio} covers the gate {min}..{max}");
+            if (con_mensaje)
+                Assert.True(centro.Y + medio.Y <= mensaje.CanvasRect.Y - lienzo.Height * 0.5f + 0.5f, $"at {distancia} m the badge {centro} reaches the message");
             if (MathF.Abs(centro.Y - ind.y_banda_indicador) > 1f) apartado++;
             else en_banda++;
         }
