@@ -26,7 +26,8 @@ public class GestionadorCargaGenerico : Component
     {
         int modo = VariablesGlobales.indice_modo_desafio_activo;
         var tipo = VariablesGlobales.tipo_desafio;
-        if (modo == 0 && tipo == TipoDesafio.transporte)
+        // The alpine pass's transports (extreme mode) carry a load like the standard ones.
+        if ((modo == 0 || modo == 1) && tipo == TipoDesafio.transporte)
         {
             punto_instanciar_carga = GameObject.Find("PuntoInstanciarCarga")?.Transform;
             if (punto_instanciar_carga == null) return;
@@ -65,7 +66,8 @@ public class GestionadorCargaGenerico : Component
             script_gestionador_carga_camiones?.RecolocarCargasActivas();
             return;
         }
-        if (VariablesGlobales.indice_modo_desafio_activo != 0 || VariablesGlobales.tipo_desafio != TipoDesafio.transporte) return;
+        int modo = VariablesGlobales.indice_modo_desafio_activo;
+        if ((modo != 0 && modo != 1) || VariablesGlobales.tipo_desafio != TipoDesafio.transporte) return;
         if (objeto_carga == null || punto_instanciar_carga == null) return;
         reinicios++;
         var p = punto_instanciar_carga.Position;

@@ -17,12 +17,27 @@ public static class MaterialesSuelo
     /// </summary>
     public static readonly PhysicMaterial FangoProfundo = new() { WheelGrip = 0.55f, RollingResistance = 0.24f, Sinkage = 0.18f };
 
-    /// <summary>The material of a ground kind named in scene data ("fango", "fango_profundo"), or null for firm ground.</summary>
+    /// <summary>Loose scree on a mountainside: the stones roll under the tyres, so a slope held on earth slides.</summary>
+    public static readonly PhysicMaterial Pedregal = new() { WheelGrip = 0.55f, RollingResistance = 0.03f, Sinkage = 0.02f };
+
+    /// <summary>Packed old snow: little grip, a little drag.</summary>
+    public static readonly PhysicMaterial Nieve = new() { WheelGrip = 0.4f, RollingResistance = 0.04f, Sinkage = 0.04f };
+
+    /// <summary>Volcanic ash: soft and deep enough to drag at the tyres, loose on a slope.</summary>
+    public static readonly PhysicMaterial Ceniza = new() { WheelGrip = 0.7f, RollingResistance = 0.11f, Sinkage = 0.06f };
+
+    /// <summary>Every ground kind scene data may name.</summary>
+    public const string Nombres = "firme, fango, fango_profundo, pedregal, nieve, ceniza";
+
+    /// <summary>The material of a ground kind named in scene data (one of <see cref="Nombres"/>), or null for firm ground.</summary>
     public static PhysicMaterial Por(string nombre) => nombre switch
     {
         null or "" or "firme" => null,
         "fango" => Fango,
         "fango_profundo" => FangoProfundo,
-        _ => throw new System.ArgumentException($"Unknown ground kind '{nombre}' (firme, fango, fango_profundo)."),
+        "pedregal" => Pedregal,
+        "nieve" => Nieve,
+        "ceniza" => Ceniza,
+        _ => throw new System.ArgumentException($"Unknown ground kind '{nombre}' ({Nombres})."),
     };
 }

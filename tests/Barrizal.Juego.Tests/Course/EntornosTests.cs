@@ -171,7 +171,8 @@ public class EscenasEntornosTests
     [Theory]
     [InlineData(1, "ESCENA_JUEGO_1")]
     [InlineData(2, "ESCENA_JUEGO_2")]
-    public void Free_mode_environments_1_and_2_are_their_scenes_with_collectibles_and_no_course(int entorno, string escena)
+    [InlineData(3, "ESCENA_JUEGO_7")]
+    public void Free_mode_environments_1_to_3_are_their_scenes_with_collectibles_and_no_course(int entorno, string escena)
     {
         var motor = Engine.CreateHeadless(new MemoryPreferences());
         motor.ThrowOnComponentErrors = true;

@@ -7,14 +7,17 @@ namespace Barrizal.Juego.Tests.Mechanics;
 public class CargaTests(ITestOutputHelper salida)
 {
     [Theory]
-    [InlineData(0, "carga_1")]
-    [InlineData(1, "carga_1")]
-    [InlineData(4, "carga_1")]
-    [InlineData(2, "carga_0")]
-    [InlineData(16, "carga_0")]
-    public void A_standard_transport_run_creates_the_load_of_the_car_on_the_spawn_point(int coche, string carga)
+    [InlineData(0, "carga_1", 0)]
+    [InlineData(1, "carga_1", 0)]
+    [InlineData(4, "carga_1", 0)]
+    [InlineData(2, "carga_0", 0)]
+    [InlineData(16, "carga_0", 0)]
+    // The alpine pass's transports in extreme mode.
+    [InlineData(0, "carga_1", 1)]
+    [InlineData(16, "carga_0", 1)]
+    public void A_transport_run_creates_the_load_of_the_car_on_the_spawn_point(int coche, string carga, int modo)
     {
-        var motor = Mecanica.Pruebas(TipoDesafio.transporte, coche);
+        var motor = Mecanica.Pruebas(TipoDesafio.transporte, coche, modo);
         motor.Pasos(1);
         var g = motor.FindObjectOfType<GestionadorCargaGenerico>()!;
         Assert.NotNull(g.objeto_carga);
@@ -32,9 +35,9 @@ public class CargaTests(ITestOutputHelper salida)
 
     [Theory]
     [InlineData(TipoDesafio.checkpoint, 0)]
-    [InlineData(TipoDesafio.transporte, 1)]
+    [InlineData(TipoDesafio.transporte, 3)]
     [InlineData(TipoDesafio.libre, 0)]
-    public void Only_the_standard_mode_transport_runs_carry_a_load(TipoDesafio tipo, int modo)
+    public void Only_the_standard_and_extreme_transport_runs_carry_a_load(TipoDesafio tipo, int modo)
     {
         var motor = Mecanica.Pruebas(tipo, 0, modo);
         motor.Pasos(1);

@@ -85,7 +85,7 @@ internal sealed class ComprobacionEntorno(string archivo)
             Positivo(d.fango.lado, "fango.lado");
             if (d.fango.resolucion < 3) throw Fallo("fango.resolucion", $"{d.fango.resolucion}: a tile needs at least 3 samples a side");
             try { MaterialesSuelo.Por(d.fango.material); }
-            catch (ArgumentException) { throw Fallo("fango.material", $"\"{d.fango.material}\" is not one of firme, fango, fango_profundo"); }
+            catch (ArgumentException) { throw Fallo("fango.material", $"\"{d.fango.material}\" is not one of {MaterialesSuelo.Nombres}"); }
             for (int i = 0; i < d.fango.campos.Length; i++) Punto(d.fango.campos[i], $"fango.campos[{i}]");
         }
         if (d.agua != null) ColorRgb(d.agua.color, "agua.color");
@@ -134,8 +134,12 @@ internal sealed class ComprobacionEntorno(string archivo)
             if (t.capas[i].superficie != null && Array.IndexOf(superficies, t.capas[i].superficie) < 0)
                 throw Fallo($"terreno.capas[{i}] ({t.capas[i].nombre}).superficie", $"\"{t.capas[i].superficie}\" is not one of {string.Join(", ", superficies)}");
             Tinte(t.capas[i].tinte, $"terreno.capas[{i}] ({t.capas[i].nombre}).tinte");
+            try { MaterialesSuelo.Por(t.capas[i].material); }
+            catch (ArgumentException) { throw Fallo($"terreno.capas[{i}] ({t.capas[i].nombre}).material", $"\"{t.capas[i].material}\" is not one of {MaterialesSuelo.Nombres}"); }
         }
         Tinte(t.tinte_hierba, "terreno.tinte_hierba");
+        if (t.pintura != null && t.pintura.manchas_capa is not ("pista" or "barro"))
+            throw Fallo("terreno.pintura.manchas_capa", $"\"{t.pintura.manchas_capa}\" is not one of pista, barro");
         var r = t.relieve;
         if (r.colinas != null)
         {

@@ -85,6 +85,8 @@ public sealed record CapaSuelo
     public string superficie { get; init; }
     /// <summary>What the drawn ground is multiplied by (each 0 to 3): a scene's own shade of grass, rock, earth or mud; absent draws it as it is.</summary>
     public float[] tinte { get; init; }
+    /// <summary>What a wheel meets on the layer (<see cref="MaterialesSuelo.Por"/>: "pedregal", "nieve", "ceniza", …); absent is firm ground.</summary>
+    public string material { get; init; }
 }
 
 /// <summary>Where the painter puts rock, track earth, mud and patches.</summary>
@@ -104,6 +106,9 @@ public sealed record PinturaSuelo
     public float manchas_umbral { get; init; } = 0.68f;
     public float manchas_fuerza { get; init; } = 1.2f;
     public float[] manchas_desfase { get; init; } = { 5f, 9f };
+    /// <summary>The layer the patches are painted in: "pista" (earth showing through) or "barro" (the fourth layer,
+    /// e.g. snow lying across the tracks as well).</summary>
+    public string manchas_capa { get; init; } = "pista";
 }
 
 public sealed record HierbaEntorno

@@ -48,7 +48,13 @@ internal static class PiezaTerreno
             for (int i = 0; i < t.capas.Length; i++) terreno.LayerTints[i] = t.capas[i].tinte != null ? ConstructorEscenaCarrera.Rgb(t.capas[i].tinte) : Color.White;
         }
         if (t.tinte_hierba != null) terreno.GrassTint = ConstructorEscenaCarrera.Rgb(t.tinte_hierba);
-        o.AddComponent<TerrainCollider>();
+        var colisionador = o.AddComponent<TerrainCollider>();
+        // Scree, snow and ash: the wheels meet each layer's ground by its weight under the tyre.
+        if (Array.Exists(t.capas, c => c.material != null))
+        {
+            colisionador.LayerMaterials = new PhysicMaterial[t.capas.Length];
+            for (int i = 0; i < t.capas.Length; i++) colisionador.LayerMaterials[i] = MaterialesSuelo.Por(t.capas[i].material);
+        }
         return terreno;
     }
 
@@ -60,6 +66,7 @@ internal static class PiezaTerreno
         int res = datos.AlphamapResolution;
         var mapa = new float[res, res, 4];
         var tramos = e.tramos;
+        bool manchasEnBarro = p.manchas_capa == "barro";
         System.Threading.Tasks.Parallel.For(0, res, r =>
         {
             for (int c = 0; c < res; c++)
@@ -89,7 +96,8 @@ internal static class PiezaTerreno
                     barro = MathF.Max(barro, Math.Clamp((p.barro_orilla - relieve.pista.DistanciaCharcas(new Vector2(x, z))) / p.barro_orilla, 0f, 1f));
                 // A little earth showing through the base breaks up its colour.
                 float manchas = MathF.Max(0f, PerlinNoise.Sample(x * p.manchas_escala + p.manchas_desfase[0], z * p.manchas_escala + p.manchas_desfase[1]) - p.manchas_umbral) * p.manchas_fuerza;
-                tierra = MathF.Max(tierra, manchas);
+                if (manchasEnBarro) barro = MathF.Max(barro, MathF.Min(manchas, 1f));
+                else tierra = MathF.Max(tierra, manchas);
                 float resto = 1f;
                 mapa[r, c, Roca] = roca; resto -= roca;
                 mapa[r, c, Barro] = barro * resto; resto -= mapa[r, c, Barro];
