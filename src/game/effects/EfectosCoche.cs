@@ -178,9 +178,28 @@ public class EfectosCoche : Component
             ps.StartSize = size_particulas_agua;
         }
         coche_en_agua_profunda = altura_punto_colision_agua - Transform.Position.Y > -0.1f;
-        // The local height takes the water's world height: the group hangs at the surface while the car floats level.
-        var local = objeto_particulas_agua!.Transform.LocalPosition;
-        objeto_particulas_agua.Transform.LocalPosition = new System.Numerics.Vector3(local.X, altura_punto_colision_agua, local.Z);
+        ColocarAguaEnSuperficie(objeto_particulas_agua!.Transform);
+    }
+
+    /// <summary>
+    /// Slides the spray group along its parent's up axis until it sits at the water's world height, keeping its local
+    /// x and z. Writing the world height into the local y would lift it that many metres above the car.
+    /// </summary>
+    void ColocarAguaEnSuperficie(Transform grupo)
+    {
+        var local = grupo.LocalPosition;
+        var padre = grupo.Parent;
+        if (padre == null)
+        {
+            grupo.LocalPosition = new System.Numerics.Vector3(local.X, altura_punto_colision_agua, local.Z);
+            return;
+        }
+        var base_mundo = padre.TransformPoint(new System.Numerics.Vector3(local.X, 0f, local.Z));
+        // World metres of rise per unit of local y; on its side the car has no sensible height to take.
+        float subida = padre.Up.Y * padre.LossyScale.Y;
+        if (System.MathF.Abs(subida) < 0.3f) return;
+        float y = (altura_punto_colision_agua - base_mundo.Y) / subida;
+        grupo.LocalPosition = new System.Numerics.Vector3(local.X, y, local.Z);
     }
 
     public bool GetSobreSuelo() => todas_las_ruedas_en_suelo;

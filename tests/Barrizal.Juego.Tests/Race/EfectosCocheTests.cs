@@ -176,7 +176,7 @@ public class EfectosCocheTests
     }
 
     [Fact]
-    public void Water_sprays_only_above_one_metre_a_second_and_deep_water_is_read_from_the_surface_height()
+    public void Water_sprays_only_above_one_metre_a_second_and_deep_water_is_read_from_the_surface_height_and_the_spray_sits_on_it()
     {
         var motor = BancoEfectos.Cargar("Asfalto", "Asfalto");
         motor.RunFrames(60);
@@ -194,7 +194,8 @@ public class EfectosCocheTests
         Assert.True(efectos.objeto_particulas_agua.ActiveSelf);
         motor.RunFrames(1);
         Assert.True(efectos.GetCocheEnAguaProfunda());
-        Assert.Equal(altura_coche + 0.5f, efectos.objeto_particulas_agua.Transform.LocalPosition.Y, 3);
+        // The spray group sits at the water's surface in the world, not that many metres above the car.
+        Assert.Equal(altura_coche + 0.5f, efectos.objeto_particulas_agua.Transform.Position.Y, 2);
 
         efectos.SetAlturaAgua(efectos.Transform.Position.Y - 0.2f);
         motor.RunFrames(1);
