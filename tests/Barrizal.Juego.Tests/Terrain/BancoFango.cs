@@ -40,6 +40,8 @@ internal sealed class BancoFango
     private BancoFango(int coche, bool grande, bool fino)
     {
         Motor = Engine.CreateHeadless(new MemoryPreferences());
+        // Fresh mud is drawn at random; a fixed seed keeps the ruts these tests measure the same on every run.
+        GameRandom.InitState(20);
         VariablesGlobales.tipo_desafio = TipoDesafio.libre;
         VariablesGlobalesCoches.coche_seleccionado = coche;
         Motor.Scenes.Add(EscenaPruebas.Nombre, grande ? ConstruirGrande : fino ? ConstruirFino : Construir);
