@@ -199,11 +199,22 @@ public static class Program
 
         if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
 
+        // A scene opened directly skips the presentation, which sets the language: take the saved one (or the
+        // device's), so every text of that scene follows the player's choice.
+        if (options.Scene != null) ApplySavedLanguage();
         engine.LoadScene(first);
 
         if (options.Frames > 0) RunCounted(window, options.Frames);
         else window.Run();
         return 0;
+    }
+
+    private static void ApplySavedLanguage()
+    {
+        int language = Barrizal.Juego.VariablesGlobales.GetIdiomaEstablecido()
+            ? Barrizal.Juego.VariablesGlobales.GetIdiomaSeleccionadoGuardado()
+            : (Barrizal.Platform.Application.SystemLanguageIsSpanish ? 0 : 1);
+        if (language is 0 or 1) SetLanguage?.Invoke(language);
     }
 
     /// <summary>Runs a fixed number of frames and logs the frame rate and the bytes allocated per frame after a warm-up.</summary>
