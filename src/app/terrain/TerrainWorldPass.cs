@@ -52,7 +52,8 @@ public sealed class TerrainWorldPass : IWorldPass, IDisposable
         float fog = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
 
         _frames++;
-        FindWheels();
+        // Only a scene with ground to print on looks for the player's wheels.
+        if (_active.Count > 0) FindWheels();
         int bytes = 0, chunks = 0;
         for (int i = 0; i < _active.Count; i++)
         {
