@@ -91,8 +91,12 @@ var obstaculos = GameObject.Find("Obstaculos");
 for (int i = 0; i < 3000 && !p.Terminado && obstaculos != null; i++)
 {
     bool cerca = false;
+    // Ahead of the car, close enough to fill the view.
     foreach (var o in obstaculos.GetComponentsInChildren<Collider>())
-        if (System.Numerics.Vector3.Distance(o.Transform.Position, coche.Position) < 12f) cerca = true;
+    {
+        var hacia = o.Transform.Position - coche.Position;
+        if (hacia.Length() < 14f && System.Numerics.Vector3.Dot(hacia, coche.Forward) > 6f) cerca = true;
+    }
     if (cerca) break;
     p.Avanzar();
 }

@@ -128,8 +128,13 @@ public class EntornosTests
             int modo = (int)fila[0], grupo = (int)fila[1];
             d.Add(modo, grupo, 0);
             d.Add(modo, grupo, 17);
-            for (int i = 0; i < 18; i++)
-                if (VariablesGlobales.GetTipoDesafio(modo, grupo, i) == TipoDesafio.transporte) { d.Add(modo, grupo, i); break; }
+            // A group of transports only has them at 0 and 17 already.
+            for (int i = 1; i < 17; i++)
+                if (VariablesGlobales.GetTipoDesafio(modo, grupo, i) == TipoDesafio.transporte && VariablesGlobales.GetTipoDesafio(modo, grupo, 0) != TipoDesafio.transporte)
+                {
+                    d.Add(modo, grupo, i);
+                    break;
+                }
         }
         return d;
     }
