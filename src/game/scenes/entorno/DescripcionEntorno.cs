@@ -43,6 +43,8 @@ public sealed record SalidaEntorno
     public float rumbo { get; init; }
     /// <summary>Height above the ground the spawn point starts at, before it settles.</summary>
     public float sobre_suelo { get; init; } = 0.5f;
+    /// <summary>No tree or boulder within this many metres of the spawn point (the chase camera stands behind the car).</summary>
+    public float despeje { get; init; }
 }
 
 public sealed record LuzEntorno

@@ -104,11 +104,12 @@ internal static class PiezaVegetacion
         roca.AddComponent<SphereCollider>().Radius = 0.9f;
     }
 
-    /// <summary>Clear of the roads, the water, the mud pits and (by <paramref name="margen"/>) every course track.</summary>
+    /// <summary>Clear of the roads, the spawn point, the water, the mud pits and (by <paramref name="margen"/>) every course track.</summary>
     internal static bool Despejado(Entorno e, float x, float z, float margen, float margenCarretera = 8f)
     {
         var p = new Vector2(x, z);
         if (e.relieve.SobreCarretera(x, z, margenCarretera)) return false;
+        if (Vector2.Distance(p, e.salida) < e.descripcion.salida.despeje) return false;
         if (e.relieve.DistanciaAgua(x, z) < 6f) return false;
         float ladoFango = e.descripcion.fango?.lado ?? 26f;
         foreach (var f in e.fosos) if (Vector2.Distance(p, f) < ladoFango) return false;
