@@ -36,7 +36,8 @@ PilotoAutomatico Cargar()
     VariablesGlobales.indice_modo_desafio_activo = m;
     VariablesGlobales.indice_grupo_desafio_activo = g;
     VariablesGlobales.indice_desafio_activo = d;
-    VariablesGlobales.tipo_desafio = VariablesGlobales.GetTipoDesafio(m, g, d);
+    // Race and free mode set the type themselves, as their menus do.
+    VariablesGlobales.tipo_desafio = m == 4 ? TipoDesafio.carrera : m == 5 ? TipoDesafio.libre : VariablesGlobales.GetTipoDesafio(m, g, d);
     VariablesGlobalesCoches.coche_seleccionado = car;
     GameRandom.InitState(1);
     engine.LoadScene(VariablesGlobales.GetEscenaACargar());

@@ -50,6 +50,37 @@ public class EntornosTests
         }
     }
 
+    /// <summary>Every described scene, with the mode and group that lead to it (race mode's type for a race scene).</summary>
+    public static TheoryData<string> Escenas()
+    {
+        var d = new TheoryData<string>();
+        foreach (var e in Entornos.Escenas()) d.Add(e);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Escenas))]
+    public void Every_described_scene_builds_and_runs_its_first_frames(string escena)
+    {
+        var motor = Engine.CreateHeadless(new MemoryPreferences());
+        motor.ThrowOnComponentErrors = true;
+        for (int modo = 0; modo <= 5; modo++)
+            for (int grupo = 0; grupo < 5; grupo++)
+            {
+                VariablesGlobales.indice_modo_desafio_activo = modo;
+                VariablesGlobales.indice_grupo_desafio_activo = grupo;
+                if (VariablesGlobales.GetEscenaACargar() != escena) continue;
+                VariablesGlobales.indice_desafio_activo = 0;
+                VariablesGlobales.tipo_desafio = modo == 4 ? TipoDesafio.carrera : modo == 5 ? TipoDesafio.libre : VariablesGlobales.GetTipoDesafio(modo, grupo, 0);
+                motor.LoadScene(escena);
+                motor.RunFrames(5);
+                Assert.Equal(escena, motor.ActiveSceneName);
+                Assert.NotNull(GameObject.FindWithTag("Player"));
+                return;
+            }
+        Assert.Fail($"no mode and group lead to {escena}");
+    }
+
     [Fact]
     public void Every_environment_file_loads_and_describes_its_own_scene()
     {

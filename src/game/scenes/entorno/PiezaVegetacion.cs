@@ -109,7 +109,7 @@ internal static class PiezaVegetacion
     {
         var p = new Vector2(x, z);
         if (e.relieve.SobreCarretera(x, z, margenCarretera)) return false;
-        if (Vector2.Distance(p, e.salida) < e.descripcion.salida.despeje) return false;
+        if (Vector2.Distance(p, e.salida) < (e.descripcion.salida?.despeje ?? 0f)) return false;
         if (e.relieve.DistanciaAgua(x, z) < 6f) return false;
         float ladoFango = e.descripcion.fango?.lado ?? 26f;
         foreach (var f in e.fosos) if (Vector2.Distance(p, f) < ladoFango) return false;
