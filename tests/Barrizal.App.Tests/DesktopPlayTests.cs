@@ -208,12 +208,15 @@ public class DesktopPlayTests
         Find("VolumenMusica").GetComponent<Slider>()!.Value = 0.25f;
         window.Click(Find("LimiteImagenesMas"));
         window.Click(Find("NivelGraficosMenos"));
+        window.Click(Find("ControlesTactilesMenos"));
         window.RunFrames(1);
 
         Assert.Equal(0.25f, prefs.GetFloat(DesktopSettings.MusicKey, 1f));
         Assert.Equal(0.25f, AudioSystem.For(window.Engine).Mixer.MusicVolume);
         Assert.Equal(30, prefs.GetInt(DesktopSettings.FrameCapKey, 0));
         Assert.Equal(1, prefs.GetInt("GraficosRendimiento", 2));
+        // Back from "follow input" wraps round to "never": the race's touch controls stay hidden.
+        Assert.Equal(VisibilidadControlesTactiles.nunca, prefs.GetInt(VisibilidadControlesTactiles.clave_ajuste, 0));
     }
 
     [Fact]

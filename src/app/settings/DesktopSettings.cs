@@ -52,6 +52,8 @@ public sealed class DesktopSettings
     public float RenderScale => Store?.GetFloat(RenderScaleKey, _softwareRenderer ? WorldRenderScale.SoftwareDefault : 1f) ?? 1f;
     public int GraphicsLevel => VariablesGlobales.GetGraficosRendimiento();
     public int Language => TextosEscritorio.IndiceIdioma();
+    /// <summary>The race's touch controls: follow the last input, always shown, or never shown.</summary>
+    public int TouchControls => Math.Clamp(Store?.GetInt(VisibilidadControlesTactiles.clave_ajuste, VisibilidadControlesTactiles.automatico) ?? 0, 0, 2);
 
     /// <summary>The saved window size, or the window's size now when none was saved.</summary>
     public (int w, int h) Resolution
@@ -72,6 +74,7 @@ public sealed class DesktopSettings
     public void SetResolution(int w, int h) { Store?.SetString(ResolutionKey, $"{w}x{h}"); ApplyResolution(); }
     public void SetVSync(bool on) { Store?.SetInt(VSyncKey, on ? 1 : 0); ApplyVSync(); }
     public void SetFrameCap(int cap) { Store?.SetInt(FrameCapKey, Math.Max(0, cap)); ApplyFrameCap(); }
+    public void SetTouchControls(int mode) => Store?.SetInt(VisibilidadControlesTactiles.clave_ajuste, Math.Clamp(mode, 0, 2));
     public void SetRenderScale(float s) => Store?.SetFloat(RenderScaleKey, Math.Clamp(s, WorldRenderScale.Minimum, 1f));
 
     public void SetGraphicsLevel(int level)

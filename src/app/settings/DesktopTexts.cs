@@ -64,6 +64,13 @@ public static class DesktopTexts
         new[] { "Medios", "Medium" },
         new[] { "Altos", "High" },
     };
+    public static readonly string[] TouchControls = { "Controles en pantalla", "On-screen controls" };
+    public static readonly string[][] TouchControlModes =
+    {
+        new[] { "Según la entrada", "Follow input" },
+        new[] { "Siempre", "Always" },
+        new[] { "Nunca", "Never" },
+    };
     public static readonly string[] Language = { "Idioma", "Language" };
     public static readonly string[] LanguageName = { "Español", "English" };
     public static readonly string[] On = { "Sí", "On" };

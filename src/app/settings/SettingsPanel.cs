@@ -275,6 +275,9 @@ public sealed class SettingsPanel : Component
         ChoiceRow(DesktopTexts.Of(DesktopTexts.Graphics, lang), "NivelGraficos",
             () => DesktopTexts.Of(DesktopTexts.GraphicsLevels[Math.Clamp(s.GraphicsLevel, 0, 2)], lang),
             d => s.SetGraphicsLevel(Math.Clamp(s.GraphicsLevel + d, 0, 2)));
+        ChoiceRow(DesktopTexts.Of(DesktopTexts.TouchControls, lang), "ControlesTactiles",
+            () => DesktopTexts.Of(DesktopTexts.TouchControlModes[s.TouchControls], lang),
+            d => s.SetTouchControls(Cycle(s.TouchControls, d, 3)));
         ChoiceRow(DesktopTexts.Of(DesktopTexts.Language, lang), "Idioma",
             () => DesktopTexts.Of(DesktopTexts.LanguageName, s.Language),
             _ =>
