@@ -12,14 +12,14 @@ public class PendientesTests
 
     public PendientesTests(ITestOutputHelper salida) => _salida = salida;
 
-    private static float XColina(float grados)
+    internal static float XColina(float grados)
     {
         foreach (var (g, x) in EscenaPruebas.Colinas) if (g == grados) return x;
         throw new ArgumentException($"no {grados}° hill");
     }
 
     /// <summary>A pose on the ramp up of a hill, <paramref name="subido"/> metres along it, facing up (or down) the slope.</summary>
-    private static (Vector3, Quaternion) EnRampa(float grados, float subido, bool cuestaAbajo)
+    internal static (Vector3, Quaternion) EnRampa(float grados, float subido, bool cuestaAbajo)
     {
         float a = grados * MathUtil.Deg2Rad;
         var pendiente = MathUtil.Euler(-grados, 0f, 0f);
