@@ -126,6 +126,7 @@ public class EntornosTests
     [InlineData("\"punto\": [0, -270]", "\"punto\": [0]", "entorno_prueba.json: salida.punto: a point is [x, z]")]
     [InlineData("\"semilla\": 1", "\"semilla\": 1, \"tiempo\": \"lluvia\"", "entorno_prueba.json: tiempo: \"lluvia\" is not one of")]
     [InlineData("\"color\": [1, 0, 0]", "\"color\": [1, 0, 2]", "entorno_prueba.json: terreno.capas[2] (c).color: colour value 2 is outside 0 to 1")]
+    [InlineData("\"color\": [1, 0, 0]", "\"color\": [1, 0, 0], \"material\": \"hielo\"", "entorno_prueba.json: terreno.capas[2] (c).material: \"hielo\" is not one of firme")]
     [InlineData("\"semilla\": 1", "\"semilla\": 1, \"sonido_ambiental\": \"grillos\"", "entorno_prueba.json: sonido_ambiental: no sound is called \"grillos\"")]
     [InlineData("\"semilla\": 1", "\"semilla\": 1, \"arena\": { \"ancho\": 100, \"largo\": 100, \"alto\": 20 }", "entorno_prueba.json: terreno: an environment has either a terrain or an arena")]
     public void A_description_with_a_bad_entry_fails_naming_the_file_and_the_entry(string bueno, string malo, string mensaje)
