@@ -37,6 +37,13 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private bool _structureDirty;
     private int _nextColliderId;
 
+    // Jitter2 puts the islands that fall asleep in a step on a stack that starts empty; a scene's thousand statics
+    // fall asleep together in its second step, which grew that stack mid-race. It has no public way to size it, so
+    // it is sized when bodies are made (left alone if a later Jitter2 names it otherwise: only an allocation is lost).
+    private static readonly System.Reflection.FieldInfo? SleepingIslandsField =
+        typeof(World).GetField("inactivateIslands", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+    private Stack<(Island, bool)>? _sleepingIslands;
+
     private PhysicsSystem(Engine engine)
     {
         _engine = engine;
@@ -78,6 +85,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             _world.BroadPhaseFilter = new LayerFilter(this, _world.BroadPhaseFilter);
             _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
             _world.PreSubStep += OnPreSubStep;
+            _sleepingIslands = SleepingIslandsField?.GetValue(_world) as Stack<(Island, bool)>;
             WorldCreated?.Invoke(_world);
             return _world;
         }
@@ -382,6 +390,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         }
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) RebuildBody(_bodies[i]);
+        if (_world != null) _sleepingIslands?.EnsureCapacity(_world.RigidBodies.Count);
     }
 
     private static Rigidbody? FindOwner(Collider c)
