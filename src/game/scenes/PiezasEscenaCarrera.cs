@@ -317,7 +317,9 @@ public static class PiezasEscenaCarrera
         var objeto = new GameObject(nombre, padre);
         objeto.Transform.LocalPosition = posicion;
         objeto.Transform.LocalRotation = giro;
-        ajuste(objeto.AddComponent<ParticleSystem>());
+        var emisor = objeto.AddComponent<ParticleSystem>();
+        ajuste(emisor);
+        emisor.Reserve(); // most of them first wake in the middle of a race
         return objeto;
     }
 

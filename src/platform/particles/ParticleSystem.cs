@@ -172,6 +172,10 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => _count = 0;
 
+    /// <summary>Makes the particle pool now, at its set size: a scene builder calls it for an emitter that first wakes
+    /// during play, which then allocates nothing.</summary>
+    public void Reserve() => EnsurePool();
+
     /// <summary>
     /// The hits on <paramref name="other"/> in the emitter's last frame, into <paramref name="into"/> (cleared first;
     /// give it capacity for 64 to add without allocating); returns how many.
