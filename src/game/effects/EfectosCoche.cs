@@ -86,6 +86,9 @@ public class EfectosCoche : Component
             sistema_particulas_agua[i] = particulas_agua[i]?.GetComponent<ParticleSystem>();
         }
         chispas_impacto = Hijo(objeto_efectos, "ChispasImpacto");
+        // The player's car gets its mud splats ready now rather than during the race.
+        if (CompareTag("Player"))
+            for (int i = 0; i < 4; i++) particulas_fango[i]?.GetComponent<ParticulasFango>()?.Reservar(Transform);
 
         objeto_particulas_derrape?.SetActive(false);
         objeto_particulas_tierra?.SetActive(false);

@@ -9,6 +9,8 @@ public class ParticulasFango : Component
 {
     private const int maximo_decals = 20;
     private const int maximo_por_impacto = 10;
+    /// <summary>The most splats one emitter can place: the cap is checked once per batch of hits.</summary>
+    public const int maximo_posible = maximo_decals + maximo_por_impacto - 1;
 
     public ParticleSystem particulas;
     public List<ParticleCollisionEvent> collisionEvents;
@@ -17,10 +19,32 @@ public class ParticulasFango : Component
     public int numero_decal = 0;
     public int numero_colisiones = 0;
 
+    // Splats made with the car, hidden on it: a splash during the race takes one instead of building it. The list of
+    // hits is made with the component for the same reason (its emitter first wakes in the middle of a race).
+    private readonly Stack<GameObject> reserva = new(maximo_posible);
+    private readonly List<ParticleCollisionEvent> eventos = new(64);
+
+    /// <summary>Splats reserved and not yet placed.</summary>
+    public int Reservados => reserva.Count;
+
+    /// <summary>Makes every splat this emitter can place, hidden under <paramref name="coche"/>, where they will stick.</summary>
+    public void Reservar(Transform coche)
+    {
+        if (prefab_decal_fango == null) return;
+        while (reserva.Count < maximo_posible - numero_decal)
+        {
+            var d = Instantiate(prefab_decal_fango);
+            d.SetActive(false);
+            d.Transform.SetParent(coche, worldPositionStays: false);
+            reserva.Push(d);
+        }
+    }
+
     protected override void Start()
     {
         particulas = GetComponent<ParticleSystem>();
-        collisionEvents = new List<ParticleCollisionEvent>(64);
+        eventos.Clear();
+        collisionEvents = eventos;
     }
 
     protected override void OnParticleCollision(GameObject other)
@@ -34,10 +58,12 @@ public class ParticulasFango : Component
         {
             numero_decal++;
             var e = collisionEvents[i];
-            decal = Instantiate(prefab_decal_fango);
+            bool reservado = reserva.Count > 0 && reserva.Peek().Transform.Parent == other.Transform;
+            decal = reservado ? reserva.Pop() : Instantiate(prefab_decal_fango);
             decal.Transform.Position = e.Intersection;
             decal.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitZ, e.Normal);
-            decal.Transform.SetParent(other.Transform, worldPositionStays: true);
+            if (reservado) decal.SetActive(true);
+            else decal.Transform.SetParent(other.Transform, worldPositionStays: true);
         }
     }
 }

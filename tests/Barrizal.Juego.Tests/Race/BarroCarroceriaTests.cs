@@ -59,7 +59,7 @@ public class BarroCarroceriaTests
     /// An emitter aimed at a box: each burst of <paramref name="impactos"/> particles hits it in the same frame.
     /// Returns the splats stuck to the box after each of three bursts.
     /// </summary>
-    private static int[] Rafagas(string etiqueta, int impactos)
+    private static int[] Rafagas(string etiqueta, int impactos, bool reservar = false)
     {
         var motor = Engine.CreateHeadless(new MemoryPreferences());
         GameObject caja = null!;
@@ -76,7 +76,9 @@ public class BarroCarroceriaTests
             ps.ConeAngle = 5f;
             ps.Randomness = 0f;
             ps.SendCollisionMessages = true;
-            emisor.AddComponent<ParticulasFango>().prefab_decal_fango = PiezasEscenaCarrera.PlantillaDecalFango;
+            var fango = emisor.AddComponent<ParticulasFango>();
+            fango.prefab_decal_fango = PiezasEscenaCarrera.PlantillaDecalFango;
+            if (reservar) fango.Reservar(caja.Transform);
         });
         motor.LoadScene("PRUEBA");
         motor.RunFrames(2);
@@ -85,18 +87,29 @@ public class BarroCarroceriaTests
         {
             ps.Emit(impactos);
             motor.RunFrames(30);
-            tras[r] = caja.Transform.ChildCount;
+            tras[r] = Visibles(caja.Transform);
+            // Reserved splats are all made beforehand: placing one builds nothing.
+            if (reservar) Assert.Equal(ParticulasFango.maximo_posible, caja.Transform.ChildCount);
         }
         return tras;
+    }
+
+    private static int Visibles(Transform t)
+    {
+        int n = 0;
+        for (int i = 0; i < t.ChildCount; i++) if (t.GetChild(i).GameObject.ActiveSelf) n++;
+        return n;
     }
 
     [Theory]
     [InlineData("Player", 15, new[] { 10, 20, 20 })]  // ten a batch; the cap of 20 holds from then on
     [InlineData("Player", 7, new[] { 7, 14, 21 })]    // the cap is checked per batch, so it can pass 20
+    [InlineData("Player", 9, new[] { 9, 18, 27 })]
     [InlineData("Untagged", 15, new[] { 0, 0, 0 })]
     public void Spray_that_hits_the_car_sticks_splats_to_it_within_the_caps(string etiqueta, int impactos, int[] esperado)
     {
         Assert.Equal(esperado, Rafagas(etiqueta, impactos));
+        Assert.Equal(esperado, Rafagas(etiqueta, impactos, reservar: true));
     }
 
     [Fact]
