@@ -1,4 +1,3 @@
-using System.Collections;
 using Barrizal.Platform;
 
 namespace Barrizal.Juego;
@@ -60,6 +59,9 @@ public class EfectosCoche : Component
     // Front-left, front-right, rear-left, rear-right: the index order of every per-wheel array here.
     private readonly WheelCollider[] ruedas = new WheelCollider[4];
     private readonly bool[] en_suelo = new bool[4];
+    private const float duracion_rafaga_fango = 2f;
+    // Game time at which each wheel's mud burst ends; 0 while none is on.
+    private readonly float[] fin_rafaga_fango = new float[4];
     private GameObject objeto_efectos;
 
     protected override void Awake()
@@ -227,7 +229,10 @@ public class EfectosCoche : Component
     public void SetActivarParticulasFango(int indice_rueda)
     {
         if (indice_rueda < 0 || indice_rueda > 3) return;
-        StartCoroutine(RafagaFango(indice_rueda));
+        var emisor = particulas_fango[indice_rueda];
+        if (emisor == null || emisor.ActiveSelf) return;
+        emisor.SetActive(true);
+        fin_rafaga_fango[indice_rueda] = Time.GameTime + duracion_rafaga_fango;
     }
 
     public void FuegoEscape()
@@ -238,13 +243,16 @@ public class EfectosCoche : Component
 
     public void HumoNegroCamion() => humo_negro_camion?.SetActive(true);
 
-    private IEnumerator RafagaFango(int indice_rueda)
+    // A burst ends after the frame's updates, where a timed sequence waiting 2 s would have ended it: a plain timer
+    // per wheel, so the bursts of a race allocate nothing.
+    protected override void LateUpdate()
     {
-        var emisor = particulas_fango[indice_rueda];
-        if (emisor == null || emisor.ActiveSelf) yield break;
-        emisor.SetActive(true);
-        yield return WaitForSeconds.Of(2f);
-        emisor.SetActive(false);
+        for (int i = 0; i < 4; i++)
+        {
+            if (fin_rafaga_fango[i] <= 0f || Time.GameTime + 1e-4f < fin_rafaga_fango[i]) continue;
+            fin_rafaga_fango[i] = 0f;
+            particulas_fango[i]?.SetActive(false);
+        }
     }
 
     private void ConsultarRuedas()

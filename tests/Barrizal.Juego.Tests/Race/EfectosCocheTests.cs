@@ -146,8 +146,12 @@ public class EfectosCocheTests
         Assert.True(emisor.ActiveSelf);
         motor.RunFrames(60);
         efectos.SetActivarParticulasFango(2);
-        motor.RunFrames(62);
-        Assert.False(emisor.ActiveSelf);
+        motor.RunFrames(58);
+        Assert.True(emisor.ActiveSelf);   // the second request did not start the two seconds again…
+        motor.RunFrames(4);
+        Assert.False(emisor.ActiveSelf);  // …nor lengthen them
+        efectos.SetActivarParticulasFango(2);
+        Assert.True(emisor.ActiveSelf);   // over, a burst can start again
         Assert.False(efectos.particulas_fango[1].ActiveSelf);
     }
 
