@@ -271,13 +271,18 @@ public sealed partial class PhysicsSystem : IEngineSystem
         _structureDirty = true;
     }
 
+    private const int SmallShapeCount = 8;
+
     // A static collider switched off (a checkpoint passed, a coin picked up) keeps its body in the world without its
     // shapes, and the shapes themselves: switched on again it is put back as it was, allocating nothing.
     private void Park(Collider c)
     {
         var body = c.StaticBody!;
         ForgetBody(body);
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // A few shapes one by one: clearing them at once builds a set of their ids each time (a pick-up allocated it).
+        var shapes = body.Shapes;
+        if (shapes.Count > SmallShapeCount) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        else for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
         c.Transform.SetWatched(null);
         c.Parked = true;
     }
