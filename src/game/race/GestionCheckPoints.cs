@@ -32,7 +32,11 @@ public class GestionCheckPoints : Component
             var checkpoint = GameObject.Instantiate(plantilla, punto.Position, punto.Rotation);
             checkpoint.Transform.SetParent(Transform, worldPositionStays: true);
             array_check_points[j] = checkpoint;
-            if (j > 0) checkpoint.SetActive(false);
+            if (j > 0)
+            {
+                checkpoint.SetActive(false);
+                Physics.Prepare(checkpoint); // its trigger is ready when the car reaches the one before
+            }
             if (j == puntos_instanciar_checkpoints.Length - 1) checkpoint.GetComponent<HUDCheckpoint>()?.SetTextoAMostrar("FINISH");
         }
     }

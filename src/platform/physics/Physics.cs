@@ -118,4 +118,14 @@ public static class Physics
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => S.IgnoreLayerCollision(layerA, layerB, ignore);
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !S.LayersCollide(layerA, layerB);
+
+    /// <summary>
+    /// Builds the static bodies of the colliders in a switched-off object's hierarchy now and keeps them aside, so
+    /// switching it on during play (the next checkpoint) builds nothing. Colliders under a rigid body are left alone.
+    /// </summary>
+    public static void Prepare(GameObject root)
+    {
+        var s = S;
+        foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true)) s.Prepare(c);
+    }
 }

@@ -304,6 +304,16 @@ public sealed partial class PhysicsSystem : IEngineSystem
         c.Parked = false;
     }
 
+    /// <summary>A static collider not yet switched on gets its body and shapes now, parked until it is.</summary>
+    internal void Prepare(Collider c)
+    {
+        if (c.Registered || c.Parked || c.StaticBody != null || c.IsDestroyed || FindOwner(c) != null) return;
+        BuildStatic(c);
+        if (c.StaticBody == null) return; // answers for itself (a terrain)
+        c.ShapesDirty = false;
+        Park(c);
+    }
+
     /// <summary>A parked collider that is destroyed gives its body and shapes up.</summary>
     internal void ReleaseParked(Collider c)
     {

@@ -94,4 +94,37 @@ public class StaticSyncTests
         engine.Steps(1);
         Assert.False(Hit(new Vector3(-5f, 0f, -5f)));
     }
+
+    [Fact]
+    public void A_prepared_collider_is_hidden_until_its_object_is_switched_on_and_keeps_the_body_made_for_it()
+    {
+        BoxCollider gate = null!, moved = null!;
+        var engine = Load(() =>
+        {
+            gate = Post("Gate", new Vector3(5f, 0f, 5f));
+            moved = Post("Moved", new Vector3(-5f, 0f, 5f));
+            gate.IsTrigger = true;
+            gate.GameObject.SetActive(false);
+            moved.GameObject.SetActive(false);
+        });
+        Barrizal.Platform.Physics.Prepare(gate.GameObject);
+        Barrizal.Platform.Physics.Prepare(moved.GameObject);
+        var body = gate.StaticBody;
+        Assert.NotNull(body);
+        bool Hit(Collider c, Vector3 at) =>
+            Barrizal.Platform.Physics.Raycast(at + Vector3.UnitY * 10f, -Vector3.UnitY, out var h, 20f, triggers: QueryTriggerInteraction.Collide) && h.Collider == c;
+        engine.Steps(2);
+        Assert.False(Hit(gate, new Vector3(5f, 0f, 5f)));
+
+        // Moved and resized while off: switched on, it stands where it is now, at its new size.
+        moved.Transform.Position = new Vector3(-5f, 0f, -5f);
+        moved.Size = new Vector3(4f, 1f, 4f);
+        gate.GameObject.SetActive(true);
+        moved.GameObject.SetActive(true);
+        engine.Steps(1);
+        Assert.Same(body, gate.StaticBody);
+        Assert.True(Hit(gate, new Vector3(5f, 0f, 5f)));
+        Assert.True(Hit(moved, new Vector3(-6.5f, 0f, -5f)));
+        Assert.False(Hit(moved, new Vector3(-5f, 0f, 5f)));
+    }
 }
