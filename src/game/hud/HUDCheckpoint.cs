@@ -49,8 +49,11 @@ public class HUDCheckpoint : Component
         script_indicadores_checkpoints ??= GameObject.Find("IndicadoresCheckpoints")?.GetComponent<IndicadoresCheckpoints>();
         rect_transform_canvas = script_indicadores_checkpoints?.GetCanvas()?.GetComponent<RectTransform>();
         rect_fondo = script_indicadores_checkpoints?.GetFondoGUITextIndicadorDistancia()?.GetComponent<RectTransform>();
-        senal = GetComponentsInChildren<MeshRenderer>();
+        if (senal.Length == 0) TomarSenal();
     }
+
+    /// <summary>Takes the gate's renderers now: a builder calls it, so a checkpoint switched on mid-race finds them made.</summary>
+    public void TomarSenal() => senal = GetComponentsInChildren<MeshRenderer>();
 
     public void SetTextoAMostrar(string texto) => texto_a_mostrar = texto;
 

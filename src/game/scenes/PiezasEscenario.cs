@@ -213,6 +213,7 @@ public static class PiezasEscenario
         pancarta.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
         var linea = MeshRenderer.Create("Linea", ProceduralMesh.Box(new Vector3(AnchoCheckpoint, 0.1f, 0.6f), franja), material, o.Transform);
         linea.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        marca.TomarSenal();
         return o;
     }
 
