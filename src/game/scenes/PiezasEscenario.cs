@@ -257,6 +257,67 @@ public static class PiezasEscenario
         }
     }
 
+    static readonly Color Arenisca = new(0.66f, 0.4f, 0.27f);
+
+    /// <summary>
+    /// A flight of rock ledges across the track, 26 m wide and about 30 m long: three risers up to a 4 m shelf and three
+    /// down, the middle one the tallest (<paramref name="alto"/> metres, the others half and three quarters of it), each
+    /// face at 38° with 3.5 m treads between, a wheelbase apart so the axles climb in turn. The left and right halves
+    /// step 0.6 m apart, so one side's wheels climb before the other's. It leans with the ground like a ramp.
+    /// </summary>
+    public static void Repisas(Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura, float alto)
+    {
+        const float ancho = 26f, huella = 3.5f, meseta = 4f, desfase = 0.6f, grosor = 1f, pie = 0.6f, cara = 38f;
+        float seno = MathF.Sin(cara * MathUtil.Deg2Rad), coseno = MathF.Cos(cara * MathUtil.Deg2Rad);
+        float[] subida = { 0.5f * alto, alto, 0.75f * alto };
+        // From the shelf outwards: each riser's top edge, its height, and the level it climbs from.
+        var bordes = new float[3];
+        var bases = new float[3];
+        float e = meseta * 0.5f, h = subida[0] + subida[1] + subida[2];
+        for (int k = 2; k >= 0; k--)
+        {
+            bordes[k] = e;
+            h -= subida[k];
+            bases[k] = h;
+            e += subida[k] * coseno / seno + huella;
+        }
+        float extremo = e - huella;
+        var lateral = new Vector2(direccion.Y, -direccion.X);
+        var (atras, delante) = (punto - direccion * extremo, punto + direccion * extremo);
+        var (izquierda, derecha) = (punto - lateral * ancho * 0.5f, punto + lateral * ancho * 0.5f);
+        float h_atras = altura(atras.X, atras.Y), h_delante = altura(delante.X, delante.Y);
+        float cabeceo = MathF.Atan2(h_delante - h_atras, 2f * extremo) * MathUtil.Rad2Deg;
+        float alabeo = MathF.Atan2(altura(derecha.X, derecha.Y) - altura(izquierda.X, izquierda.Y), ancho) * MathUtil.Rad2Deg;
+
+        var o = new GameObject("Repisas", padre) { Tag = "Tierra" };
+        o.Transform.Position = new Vector3(punto.X, (h_atras + h_delante) * 0.5f - 0.1f, punto.Y);
+        o.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(-cabeceo, 0f, alabeo);
+        var material = new Material("Repisa") { FlatShading = true };
+        for (int lado = -1; lado <= 1; lado += 2)
+        {
+            float x = lado * ancho * 0.25f, z0 = lado * desfase * 0.5f;
+            var tamanoX = ancho * 0.5f;
+            // Each level a block out to its riser's top edge, the lower ones longer, buried half a metre.
+            for (int k = 0; k < 3; k++)
+            {
+                float arriba = bases[k] + subida[k];
+                Losa(o.Transform, "Nivel", new Vector3(x, (arriba - 0.5f) * 0.5f, z0), Quaternion.Identity,
+                    new Vector3(tamanoX, arriba + 0.5f, 2f * bordes[k]), Arenisca, material);
+            }
+            // The riser faces, both ways: a slab whose top runs from the foot (and a little under the level below) to the edge.
+            for (int sentido = -1; sentido <= 1; sentido += 2)
+                for (int k = 0; k < 3; k++)
+                {
+                    var giro = MathUtil.Euler(sentido * cara, 0f, 0f);
+                    var normal = Vector3.Transform(Vector3.UnitY, giro);
+                    float fuera = bordes[k] + (subida[k] / seno + pie) * coseno, dentro = bordes[k];
+                    var medio = new Vector3(x, (bases[k] - pie * seno + bases[k] + subida[k]) * 0.5f, z0 + sentido * (fuera + dentro) * 0.5f);
+                    Losa(o.Transform, "Cara", medio - normal * grosor * 0.5f, giro, new Vector3(tamanoX, grosor, subida[k] / seno + pie),
+                        Arenisca, material);
+                }
+        }
+    }
+
     static void Losa(Transform padre, string nombre, Vector3 local, Quaternion giro, Vector3 tamano, Color color, Material material)
     {
         var o = new GameObject(nombre, padre) { Tag = "Tierra" };

@@ -129,6 +129,9 @@ public class EntornosTests
     [InlineData("\"color\": [1, 0, 0]", "\"color\": [1, 0, 0], \"material\": \"hielo\"", "entorno_prueba.json: terreno.capas[2] (c).material: \"hielo\" is not one of firme")]
     [InlineData("\"semilla\": 1", "\"semilla\": 1, \"sonido_ambiental\": \"grillos\"", "entorno_prueba.json: sonido_ambiental: no sound is called \"grillos\"")]
     [InlineData("\"semilla\": 1", "\"semilla\": 1, \"arena\": { \"ancho\": 100, \"largo\": 100, \"alto\": 20 }", "entorno_prueba.json: terreno: an environment has either a terrain or an arena")]
+    [InlineData("\"relieve\": { }", "\"relieve\": { \"canones\": [ { \"puntos\": [[0, 0], [0, 100]], \"niveles\": [5] } ] }", "entorno_prueba.json: terreno.relieve.canones[0].niveles: 1 floor levels for 2 points")]
+    [InlineData("\"relieve\": { }", "\"relieve\": { \"canones\": [ { \"puntos\": [[0, 0]], \"niveles\": [5] } ] }", "entorno_prueba.json: terreno.relieve.canones[0].puntos: a canyon runs through at least 2 points")]
+    [InlineData("\"relieve\": { }", "\"relieve\": { \"canones\": [ { \"puntos\": [[0, 0], [0, 100]], \"niveles\": [5, 5], \"ancho\": 20, \"lecho\": 30 } ] }", "entorno_prueba.json: terreno.relieve.canones[0].lecho: 30 must be 0 to the floor's width 20")]
     public void A_description_with_a_bad_entry_fails_naming_the_file_and_the_entry(string bueno, string malo, string mensaje)
     {
         Assert.Contains(bueno, Descripcion);
@@ -142,6 +145,8 @@ public class EntornosTests
     [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"tronco\", \"tramo\": 1", "cursos_0_0.json: desafios[0].obstaculos[0].tipo:")]
     [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"troncos\", \"tramo\": 3", "cursos_0_0.json: desafios[0] (Desafio_0).obstaculos[0].tramo: leg 3 is not on the course")]
     [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"puente\", \"tramo\": 1", "cursos_0_0.json: desafios[0] (Desafio_0).obstaculos[0]: the bridge's leg 1 does not cross a river")]
+    [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"troncos\", \"tramo\": 1, \"alto\": 0.5", "cursos_0_0.json: desafios[0] (Desafio_0).obstaculos[0].alto: only a ledge flight (repisas) has a height, not troncos")]
+    [InlineData("\"tipo\": \"troncos\", \"tramo\": 1", "\"tipo\": \"repisas\", \"tramo\": 1, \"alto\": 2", "cursos_0_0.json: desafios[0] (Desafio_0).obstaculos[0].alto: 2 m; a ledge's riser is 0.3 to 1.2 m")]
     [InlineData("\"nombre\": \"Desafio_2\"", "\"nombre\": \"Desafio_1\"", "cursos_0_0.json: desafios[2] (Desafio_1).nombre: another challenge has the same name")]
     [InlineData("\"transporte\": true, ", "", "cursos_0_0.json: desafios[3] (Desafio_3).transporte: false, but challenge 3 of mode 0, group 0 is a transport")]
     public void A_course_file_with_a_bad_entry_fails_naming_the_challenge_and_the_entry(string bueno, string malo, string mensaje)

@@ -147,6 +147,8 @@ internal sealed class PilotoAutomatico
                     "Rampa" => (10f, 30f),
                     "Puente" => (18f, 20f),
                     "MurosNeumaticos" => (12f, 30f),
+                    // Ledges are crawled: a wheel at a time.
+                    "Repisas" => (17f, 8f),
                     _ => (0f, CruceroLibre),
                 };
                 // Logs bounce a load off the bed worst of all: a crawl.
@@ -169,7 +171,7 @@ internal sealed class PilotoAutomatico
     // Log and rock groups stay at the origin and place their pieces in the world: their middle is the pieces' mean.
     static Vector2 Centro(Transform o)
     {
-        if (o.ChildCount == 0 || o.GameObject.Name == "Rampa" || o.GameObject.Name == "Puente") return Plano(o.Position);
+        if (o.ChildCount == 0 || o.GameObject.Name is "Rampa" or "Puente" or "Repisas") return Plano(o.Position);
         var suma = Vector2.Zero;
         foreach (var hijo in o.Children) suma += Plano(hijo.Position);
         return suma / o.ChildCount;

@@ -178,6 +178,22 @@ internal sealed class ComprobacionEntorno(string archivo)
             Punto(r.explanadas[i].centro, $"terreno.relieve.explanadas[{i}].centro");
             Positivo(r.explanadas[i].mezcla, $"terreno.relieve.explanadas[{i}].mezcla");
         }
+        for (int i = 0; i < r.canones.Length; i++) Canon(r.canones[i], $"terreno.relieve.canones[{i}]");
+    }
+
+    void Canon(CanonDatos c, string e)
+    {
+        Requerido(c.puntos, e + ".puntos");
+        if (c.puntos.Length < 2) throw Fallo(e + ".puntos", "a canyon runs through at least 2 points");
+        for (int j = 0; j < c.puntos.Length; j++) Punto(c.puntos[j], $"{e}.puntos[{j}]");
+        Requerido(c.niveles, e + ".niveles");
+        if (c.niveles.Length != c.puntos.Length) throw Fallo(e + ".niveles", $"{c.niveles.Length} floor levels for {c.puntos.Length} points");
+        foreach (float n in c.niveles) if (!float.IsFinite(n)) throw Fallo(e + ".niveles", $"{n} is not a height");
+        Positivo(c.ancho, e + ".ancho");
+        Positivo(c.pared, e + ".pared");
+        if (c.bancos < 0) throw Fallo(e + ".bancos", $"{c.bancos}: 0 or more");
+        if (!(c.talud > 0f && c.talud <= 1f)) throw Fallo(e + ".talud", $"{c.talud} must be above 0 and at most 1");
+        if (!(c.lecho >= 0f && c.lecho <= c.ancho)) throw Fallo(e + ".lecho", $"{c.lecho} must be 0 to the floor's width {c.ancho}");
     }
 
     /// <summary>
@@ -223,7 +239,14 @@ internal sealed class ComprobacionEntorno(string archivo)
                     throw Fallo($"{e}.obstaculos[{k}].tramo", $"leg {o.tramo} is not on the course (legs 0 to {puntos.Length - 1})");
                 if (!(o.fraccion >= 0f && o.fraccion <= 1f))
                     throw Fallo($"{e}.obstaculos[{k}].fraccion", $"{o.fraccion} must be 0 to 1");
-                obstaculos[k] = new Obstaculo(o.tipo, o.tramo, o.fraccion);
+                float alto = 0f;
+                if (o.tipo == TipoObstaculo.repisas)
+                {
+                    alto = o.alto ?? 0.6f;
+                    if (!(alto >= 0.3f && alto <= 1.2f)) throw Fallo($"{e}.obstaculos[{k}].alto", $"{alto} m; a ledge's riser is 0.3 to 1.2 m");
+                }
+                else if (o.alto != null) throw Fallo($"{e}.obstaculos[{k}].alto", $"only a ledge flight (repisas) has a height, not {o.tipo}");
+                obstaculos[k] = new Obstaculo(o.tipo, o.tramo, o.fraccion, alto);
             }
             cursos[i] = new CursoDesafio(c.nombre, c.transporte, puntos, obstaculos);
         }

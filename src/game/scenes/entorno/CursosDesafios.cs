@@ -17,10 +17,13 @@ public enum TipoObstaculo
     fango,
     /// <summary>Walls of stacked tyres on both sides of the track: a gate to thread.</summary>
     neumaticos,
+    /// <summary>A flight of rock ledges across the track, up to a shelf and down again, each side stepping a little apart.</summary>
+    repisas,
 }
 
-/// <summary>An obstacle on leg <see cref="tramo"/> of a course (0 runs from the spawn point to the first checkpoint), at that fraction of it.</summary>
-public readonly record struct Obstaculo(TipoObstaculo tipo, int tramo, float fraccion);
+/// <summary>An obstacle on leg <see cref="tramo"/> of a course (0 runs from the spawn point to the first checkpoint), at that fraction of it;
+/// <see cref="alto"/> is a ledge flight's tallest riser, metres.</summary>
+public readonly record struct Obstaculo(TipoObstaculo tipo, int tramo, float fraccion, float alto = 0f);
 
 /// <summary>One challenge of a course table: its checkpoints on the ground plane (x, z) in order and its obstacles.</summary>
 public sealed record CursoDesafio(string nombre, bool transporte, Vector2[] checkpoints, Obstaculo[] obstaculos);
@@ -59,4 +62,6 @@ public sealed record ObstaculoDatos
     public TipoObstaculo tipo { get; init; }
     public int tramo { get; init; }
     public float fraccion { get; init; } = 0.5f;
+    /// <summary>A ledge flight's tallest riser, 0.3 to 1.2 m (0.6 when absent); no other obstacle has one.</summary>
+    public float? alto { get; init; }
 }

@@ -150,6 +150,8 @@ public sealed record RelieveDatos
     public CarreteraDatos[] carreteras { get; init; } = System.Array.Empty<CarreteraDatos>();
     /// <summary>Smooth level pads (a spawn area, a clearing), blended into the ground around.</summary>
     public ExplanadaDatos[] explanadas { get; init; } = System.Array.Empty<ExplanadaDatos>();
+    /// <summary>Canyons cut into the ground along lines of points, after the terraces.</summary>
+    public CanonDatos[] canones { get; init; } = System.Array.Empty<CanonDatos>();
 }
 
 public sealed record ColinasDatos
@@ -256,6 +258,24 @@ public sealed record ArbolesCarretera
     public float margen_carretera { get; init; }
     /// <summary>Which entry of <see cref="DescripcionEntorno.vegetacion"/> gives the trees' meshes.</summary>
     public int vegetacion { get; init; }
+}
+
+/// <summary>
+/// A canyon cut down into the ground along <see cref="puntos"/>: a floor <see cref="ancho"/> wide at the level of each
+/// point (<see cref="niveles"/>, straight between them), walls rising over <see cref="pared"/> metres to the ground
+/// around, in <see cref="bancos"/> ledges. It only cuts: where the ground lies below its floor it leaves it.
+/// </summary>
+public sealed record CanonDatos
+{
+    public float[][] puntos { get; init; }
+    public float[] niveles { get; init; }
+    public float ancho { get; init; } = 30f;
+    public float pared { get; init; } = 12f;
+    /// <summary>Ledges the walls climb in (0: one smooth wall), and the share of each that is its steep riser.</summary>
+    public int bancos { get; init; }
+    public float talud { get; init; } = 0.35f;
+    /// <summary>Width of the gravel wash painted as track down the middle of the floor; 0 for none.</summary>
+    public float lecho { get; init; }
 }
 
 public sealed record ExplanadaDatos

@@ -39,6 +39,7 @@ internal static class PiezaDesafios
                 case TipoObstaculo.rampa: PiezasEscenario.Rampa(obstaculos.Transform, punto, direccion, e.Altura); break;
                 case TipoObstaculo.troncos: PiezasEscenario.Troncos(obstaculos.Transform, punto, direccion, e.Altura); break;
                 case TipoObstaculo.rocas: PiezasEscenario.JardinRocas(obstaculos.Transform, punto, direccion, e.Altura, rnd); break;
+                case TipoObstaculo.repisas: PiezasEscenario.Repisas(obstaculos.Transform, punto, direccion, e.Altura, o.alto); break;
                 case TipoObstaculo.neumaticos: PiezasEscenario.MurosNeumaticos(obstaculos.Transform, punto, direccion, e.Altura); break;
             }
         }

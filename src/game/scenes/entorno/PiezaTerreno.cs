@@ -86,6 +86,8 @@ internal static class PiezaTerreno
                     if (rio.seco) tierra = MathF.Max(tierra, orilla);
                     else barro = MathF.Max(barro, orilla);
                 }
+                // A canyon's wash: gravel down the middle of its floor.
+                tierra = MathF.Max(tierra, Math.Clamp((p.pista_transicion - relieve.DistanciaLecho(x, z)) / p.pista_transicion, 0f, 1f));
                 foreach (var l in relieve.Lagos)
                 {
                     float d = Vector2.Distance(new Vector2(x, z), new Vector2(l.centro[0], l.centro[1]));

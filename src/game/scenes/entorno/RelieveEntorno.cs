@@ -6,7 +6,7 @@ namespace Barrizal.Juego;
 
 /// <summary>
 /// The ground height of an environment as a function of the ground-plane position, composed from its relief's
-/// pieces in a fixed order: hills (noise), terraces, the ring of ridges, river valleys, lakes, level pads, roads and
+/// pieces in a fixed order: hills (noise), terraces, canyons, the ring of ridges, river valleys, lakes, level pads, roads and
 /// finally the mud pits' level surroundings. The terrain, the roads, the obstacles and the checkpoints all ask it,
 /// so they agree. Without a terrain (indoors) the ground is the plane y = 0.
 /// </summary>
@@ -89,6 +89,7 @@ public sealed class RelieveEntorno
         float h = Colinas(x, z);
         if (r.dunas is { } du) h += Dunas(x, z, du);
         if (r.terrazas is { } t) h = Terrazas(h, t);
+        foreach (var c in r.canones) h = Canon(x, z, h, c);
 
         if (r.anillo is { } a)
         {
@@ -167,6 +168,48 @@ public sealed class RelieveEntorno
         float f = h / t.altura_escalon - k;
         float escalon = t.altura_escalon * (k + Suave((f - (1f - t.talud)) / t.talud));
         return Lerp(h, escalon, t.fuerza);
+    }
+
+    // The canyon's floor level and the distance from its line at (x, z): the nearest of its straight stretches.
+    static (float distancia, float nivel) LineaCanon(CanonDatos c, float x, float z)
+    {
+        var p = new Vector2(x, z);
+        float mejor = float.MaxValue, nivel = 0f;
+        for (int j = 0; j + 1 < c.puntos.Length; j++)
+        {
+            var a = new Vector2(c.puntos[j][0], c.puntos[j][1]);
+            var ab = new Vector2(c.puntos[j + 1][0], c.puntos[j + 1][1]) - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            float d = Vector2.DistanceSquared(p, a + ab * t);
+            if (d < mejor) { mejor = d; nivel = Lerp(c.niveles[j], c.niveles[j + 1], t); }
+        }
+        return (MathF.Sqrt(mejor), nivel);
+    }
+
+    // Down to the floor inside, up the walls to the ground around: level benches with steep risers between them when it has ledges.
+    static float Canon(float x, float z, float h, CanonDatos c)
+    {
+        var (d, nivel) = LineaCanon(c, x, z);
+        if (nivel >= h) return h;
+        float s = Math.Clamp((d - c.ancho * 0.5f) / c.pared, 0f, 1f);
+        if (s >= 1f) return h;
+        if (c.bancos > 0)
+        {
+            float u = s * c.bancos, k = MathF.Floor(u);
+            s = (k + Suave((u - k - (1f - c.talud)) / c.talud)) / c.bancos;
+        }
+        else s = Suave(s);
+        return Lerp(nivel, h, s);
+    }
+
+    /// <summary>How far (x, z) lies outside the nearest canyon's gravel wash (negative inside it); MaxValue without one.</summary>
+    public float DistanciaLecho(float x, float z)
+    {
+        float d = float.MaxValue;
+        if (r == null) return d;
+        foreach (var c in r.canones)
+            if (c.lecho > 0f) d = MathF.Min(d, LineaCanon(c, x, z).distancia - c.lecho * 0.5f);
+        return d;
     }
 
     // A road keeps a smooth profile: the hills averaged over 120 m along it.

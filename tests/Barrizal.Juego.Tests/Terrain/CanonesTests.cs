@@ -1,0 +1,59 @@
+using System;
+using System.Numerics;
+
+namespace Barrizal.Juego.Tests.Terrain;
+
+/// <summary>A canyon cut into level ground 50 m high: its floor runs from 10 m at z = -100 to 20 m at z = 100 along x = 0, 20 m wide, its walls rising over 10 m.</summary>
+public class CanonesTests
+{
+    static RelieveEntorno Relieve(int bancos, float suelo = 50f)
+    {
+        var canon = new CanonDatos { puntos = new[] { new[] { 0f, -100f }, new[] { 0f, 100f } }, niveles = new[] { 10f, 20f }, ancho = 20f, pared = 10f, bancos = bancos };
+        var terreno = new TerrenoEntorno
+        {
+            lado = 1000f, altura_maxima = 100f, resolucion = 65,
+            relieve = new RelieveDatos { colinas = new ColinasDatos { base_altura = suelo, amplitud = 0f, escala = 100f }, canones = new[] { canon } },
+        };
+        return new RelieveEntorno(terreno, null, Array.Empty<Vector2>());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 15f)]     // on its line, the floor's level between its points
+    [InlineData(9f, -100f, 10f)]  // across the floor, level
+    [InlineData(0f, 100f, 20f)]
+    [InlineData(-9f, 50f, 17.5f)]
+    [InlineData(21f, 0f, 50f)]    // past the wall's top the ground is as it was
+    [InlineData(0f, 130f, 50f)]   // and past its end
+    public void The_floor_follows_its_levels_and_the_ground_past_its_walls_is_untouched(float x, float z, float altura)
+    {
+        Assert.Equal(altura, Relieve(0).Altura(x, z), 2);
+    }
+
+    [Fact]
+    public void Its_walls_are_far_too_steep_to_drive()
+    {
+        var r = Relieve(0);
+        float masEmpinada = 0f;
+        for (float x = 10f; x < 20f; x += 0.5f) masEmpinada = MathF.Max(masEmpinada, MathF.Atan((r.Altura(x + 0.5f, 0f) - r.Altura(x, 0f)) / 0.5f));
+        Assert.True(masEmpinada * 180f / MathF.PI > 70f, $"steepest {masEmpinada * 180f / MathF.PI}°");
+    }
+
+    /// <summary>With ledges the wall climbs in level benches: at a third and two thirds of the way up, each flat across its tread.</summary>
+    [Fact]
+    public void With_ledges_the_wall_climbs_in_level_benches()
+    {
+        var r = Relieve(3);
+        // Benches of 10/3 m, the last 30 % of each its riser: the treads run from 10 to 12.3, 13.3 to 15.7 and 16.7 to 19 m out.
+        Assert.Equal(15f, r.Altura(11f, 0f), 2);
+        Assert.Equal(15f + 35f / 3f, r.Altura(13.6f, 0f), 2);
+        Assert.Equal(15f + 35f / 3f, r.Altura(15.4f, 0f), 2);
+        Assert.Equal(15f + 70f / 3f, r.Altura(17f, 0f), 2);
+        Assert.Equal(15f + 70f / 3f, r.Altura(18.7f, 0f), 2);
+    }
+
+    [Fact]
+    public void It_only_cuts_ground_lying_above_its_floor()
+    {
+        Assert.Equal(5f, Relieve(0, suelo: 5f).Altura(0f, 0f), 2);
+    }
+}
