@@ -9,7 +9,8 @@ using Barrizal.Platform;
 
 // env-shot shots DIR MODE GROUP CHALLENGE CAR SPEED_SECONDS HARD_SECONDS
 //   DIR/env_M_G_C_start.png at the start gate, _speed.png in the chase view after the test autopilot has driven
-//   SPEED_SECONDS, _hard.png as it reaches an obstacle of the challenge after HARD_SECONDS, _map.png with the map open.
+//   SPEED_SECONDS, _hard.png as it reaches an obstacle of the challenge after HARD_SECONDS, _map.png with the map open,
+//   and _above.png from 230 m up behind the start, looking over the ground ahead.
 //   The driving in between is not drawn, so it goes at the simulation's own speed.
 // env-shot fps MODE GROUP CHALLENGE CAR FRAMES: frames per second of the drawn race at graphics levels 0, 1 and 2,
 //   each a fresh load driven by the autopilot for 600 steps first, then FRAMES drawn frames, one step each.
@@ -83,6 +84,21 @@ var p = Cargar();
 for (int i = 0; i < 60; i++) window.RunFrame();
 window.CaptureNextFrame(nombre + "_start.png");
 window.RunFrame();
+// From high behind the start: the chase camera let go, put up there, then given back.
+var seguir = GameObject.FindObjectOfType<CarSmoothFollow>();
+var camara = Camera.Main;
+if (seguir != null && camara != null)
+{
+    seguir.Enabled = false;
+    var salida = GameObject.FindWithTag("Player")!.Transform;
+    var atras = -salida.Forward with { Y = 0f };
+    camara.Transform.Position = salida.Position + System.Numerics.Vector3.Normalize(atras) * 170f + new System.Numerics.Vector3(0f, 230f, 0f);
+    camara.Transform.LookAt(salida.Position + salida.Forward with { Y = 0f } * 240f);
+    for (int i = 0; i < 5; i++) window.RunFrame();
+    window.CaptureNextFrame(nombre + "_above.png");
+    window.RunFrame();
+    seguir.Enabled = true;
+}
 Conducir(p, rapido);
 Foto(p, nombre + "_speed.png");
 Conducir(p, MathF.Max(0f, duro - rapido));
