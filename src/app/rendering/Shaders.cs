@@ -208,4 +208,93 @@ internal static class Shaders
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    // Water: the normal comes from a few travelling waves (more at higher detail), each faded out once its crests
+    // are finer than a pixel so the far water never shimmers. Looking down shows the material's colour over the
+    // bed; towards grazing angles the sky's colour takes over (Schlick's Fresnel), with the sun's glint on top.
+    // The colour is written so that the usual alpha blend gives bed × (1 − a) + water, with a growing towards the sky.
+    public const string WaterFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec4 uColor;
+        uniform float uTime;
+        uniform int uDetail;
+        uniform vec3 uToLight;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uCameraPosition;
+        uniform vec3 uZenith;
+        uniform vec3 uHorizon;
+        uniform vec3 uClouds;
+        uniform float uCloudiness;
+        uniform int uFogMode;
+        uniform vec3 uFogColor;
+        uniform vec3 uFogParams;
+        out vec4 finalColor;
+
+        // The slope (d/dx, d/dz) of one wave of wave number k.
+        vec2 wave(vec2 p, vec2 dir, float k, float speed, float slope, float footprint)
+        {
+            float fade = clamp(1.25 - footprint * k * 0.9, 0.0, 1.0);
+            return dir * (cos(dot(p, dir) * k + uTime * speed) * slope * fade);
+        }
+
+        void main()
+        {
+            vec3 toEye = uCameraPosition - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.001);
+            vec2 p = fragPosition.xz;
+            vec2 fw = fwidth(p);
+            float footprint = max(fw.x, fw.y);
+
+            vec2 s;
+            if (uDetail <= 0)
+            {
+                s = wave(p, vec2(0.8, 0.6), 1.3, 1.4, 0.07, footprint)
+                  + wave(p, vec2(-0.47, 0.88), 2.9, 2.1, 0.06, footprint);
+            }
+            else
+            {
+                // A slow warp breaks the straight crests into a rounder pattern.
+                p += 0.9 * sin(p.yx * vec2(0.21, 0.17) + uTime * vec2(0.13, 0.11));
+                s = wave(p, vec2(0.8, 0.6), 1.1, 1.3, 0.045, footprint)
+                  + wave(p, vec2(-0.55, 0.83), 1.9, 1.8, 0.045, footprint)
+                  + wave(p, vec2(0.96, -0.28), 3.7, 2.6, 0.05, footprint)
+                  + wave(p, vec2(-0.2, -0.98), 6.3, 3.3, 0.045, footprint);
+                if (uDetail > 1)
+                    s += wave(p, vec2(0.6, -0.8), 10.7, 4.4, 0.04, footprint)
+                       + wave(p, vec2(-0.9, -0.44), 16.9, 5.6, 0.035, footprint);
+            }
+            // Gusts: patches where the ripples run stronger or calmer.
+            if (uDetail > 0) s *= 0.65 + 0.35 * sin(dot(fragPosition.xz, vec2(0.043, 0.031)) + uTime * 0.23) * sin(fragPosition.x * 0.021 - fragPosition.z * 0.037);
+            vec3 n = normalize(vec3(-s.x, 1.0, -s.y));
+
+            float ndv = clamp(dot(n, v), 0.0, 1.0);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
+            vec3 r = reflect(-v, n);
+            float up = abs(r.y);
+            vec3 horizon = uFogMode != 0 ? mix(uHorizon, uFogColor, 0.6) : uHorizon;
+            vec3 sky = mix(horizon, uZenith, pow(min(up * 1.6, 1.0), 0.65));
+            sky = mix(sky, uClouds * 0.9, uCloudiness * 0.6 * smoothstep(0.02, 0.35, up));
+
+            vec4 albedo = uColor * fragColor;
+            vec3 deep = albedo.rgb * (uAmbient * 0.75 + uLightColor * (0.35 * max(uToLight.y, 0.0)));
+            float glint = pow(max(dot(r, uToLight), 0.0), uDetail <= 0 ? 160.0 : 420.0) * (uDetail <= 0 ? 1.6 : 3.0);
+            vec3 light = deep * albedo.a * (1.0 - fresnel) + sky * fresnel + uLightColor * glint * (1.0 - uCloudiness * 0.7);
+            float alpha = mix(albedo.a, 1.0, fresnel);
+            vec3 color = light / alpha;
+
+            if (uFogMode != 0)
+            {
+                float keep = 1.0;
+                if (uFogMode == 1) keep = (uFogParams.z - dist) / max(uFogParams.z - uFogParams.y, 0.001);
+                else if (uFogMode == 2) keep = exp(-uFogParams.x * dist);
+                else keep = exp(-(uFogParams.x * dist) * (uFogParams.x * dist));
+                color = mix(uFogColor, color, clamp(keep, 0.0, 1.0));
+            }
+            finalColor = vec4(color, alpha);
+        }
+        """;
 }

@@ -51,6 +51,10 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
     private readonly Shader _lit;
     private readonly Shader _litInstanced;
     private readonly Shader _sky;
+    private readonly Shader _water;
+    private Raylib_cs.Material _rlWater;
+    private readonly Water _w;
+    private bool _waterFrameSet;
     private Raylib_cs.Material _rlMaterial;
     private Raylib_cs.Material _rlInstanced;
     private readonly Lit _u;
@@ -73,7 +77,8 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _litInstanced = Raylib.LoadShaderFromMemory(Shaders.LitInstancedVertex, Shaders.LitFragment);
         _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
-        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_sky))
+        _water = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.WaterFragment);
+        if (!Raylib.IsShaderValid(_lit) || !Raylib.IsShaderValid(_litInstanced) || !Raylib.IsShaderValid(_sky) || !Raylib.IsShaderValid(_water))
             throw new InvalidOperationException("The world shaders did not compile on this graphics driver (OpenGL 3.3 is needed).");
         _rlMaterial = Raylib.LoadMaterialDefault();
         _rlMaterial.Shader = _lit;
@@ -84,7 +89,16 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         _ui = new Lit(_litInstanced);
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _s = new Sky(_sky);
+        _rlWater = Raylib.LoadMaterialDefault();
+        _rlWater.Shader = _water;
+        _w = new Water(_water);
     }
+
+    /// <summary>
+    /// How many ripples the water draws: 0 the two cheapest that still move, 1 more with a warp, 2 the finest too.
+    /// Read once a frame that has water.
+    /// </summary>
+    public Func<int> WaterDetail { get; set; } = Barrizal.Juego.VariablesGlobales.GetGraficosRendimiento;
 
     public int Order => 0;
 
@@ -195,10 +209,13 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         {
             _translucent.AsSpan(0, _translucentCount).Sort(FarFirst);
             Rlgl.DisableDepthMask();
+            _waterFrameSet = false;
             for (int i = 0; i < _translucentCount; i++)
             {
                 var r = _translucent[i].renderer;
-                DrawRenderer(r.Mesh!, r.Material!, Matrix4x4.Transpose(RenderMath.LocalToWorld(r.Transform)), instanced: false);
+                var model = Matrix4x4.Transpose(RenderMath.LocalToWorld(r.Transform));
+                if (r.Material!.Water) DrawWater(r.Mesh!, r.Material, model, settings, toSun, sunColor, camPos, engine.Clock.Time);
+                else DrawRenderer(r.Mesh!, r.Material, model, instanced: false);
                 drawn++;
             }
             Rlgl.EnableDepthMask();
@@ -231,6 +248,43 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_litInstanced);
         Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_water);
+    }
+
+    private void DrawWater(Platform.Mesh mesh, Platform.Material material, Matrix4x4 rlModel, RenderSettingsState settings,
+        Vector3 toSun, Vector3 sunColor, Vector3 camPos, float time)
+    {
+        var gpu = _meshes.Prepare(mesh, instanced: false);
+        if (gpu.Chunks.Count == 0) return;
+        if (!_waterFrameSet)
+        {
+            _waterFrameSet = true;
+            SetVec3(_water, _w.ToLight, Vector3.Normalize(toSun));
+            SetVec3(_water, _w.LightColor, sunColor);
+            SetVec3(_water, _w.Ambient, ToVec(settings.AmbientLight));
+            SetVec3(_water, _w.CameraPosition, camPos);
+            SetFloat(_water, _w.Time, time);
+            SetInt(_water, _w.Detail, Math.Clamp(WaterDetail(), 0, 2));
+            // Without a sky the water mirrors the fog, or failing that the ambient light.
+            var sky = settings.Skybox;
+            var fallback = settings.Fog ? ToVec(settings.FogColor) : ToVec(settings.AmbientLight);
+            SetVec3(_water, _w.Zenith, sky != null ? ToVec(sky.GetColor(SkyMaterials.Zenith)) : fallback);
+            SetVec3(_water, _w.Horizon, sky != null ? ToVec(sky.GetColor(SkyMaterials.Horizon)) : fallback);
+            SetVec3(_water, _w.Clouds, sky != null ? ToVec(sky.GetColor(SkyMaterials.CloudColor)) : fallback);
+            SetFloat(_water, _w.Cloudiness, sky != null ? Math.Clamp(sky.GetFloat(SkyMaterials.Cloudiness), 0f, 1f) : 0f);
+            int mode = !settings.Fog ? 0 : settings.FogMode switch
+            {
+                FogMode.Linear => 1,
+                FogMode.Exponential => 2,
+                _ => 3,
+            };
+            SetInt(_water, _w.FogMode, mode);
+            SetVec3(_water, _w.FogColor, ToVec(settings.FogColor));
+            SetVec3(_water, _w.FogParams, new Vector3(Math.Max(settings.FogDensity, 0f), settings.FogStartDistance, settings.FogEndDistance));
+        }
+        SetVec4(_water, _w.Color, ToVec4(material.Color));
+        _rlWater.Maps[0].Texture = _white;
+        for (int c = 0; c < gpu.Chunks.Count; c++) Raylib.DrawMesh(gpu.Chunks[c].Mesh, _rlWater, rlModel);
     }
 
     private void DrawRenderer(Platform.Mesh mesh, Platform.Material material, Matrix4x4 rlModel, bool instanced, Batch? batch = null)
@@ -440,6 +494,29 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             LightColor = Raylib.GetShaderLocation(s, "uLightColor");
             Ambient = Raylib.GetShaderLocation(s, "uAmbient");
             CameraPosition = Raylib.GetShaderLocation(s, "uCameraPosition");
+            FogMode = Raylib.GetShaderLocation(s, "uFogMode");
+            FogColor = Raylib.GetShaderLocation(s, "uFogColor");
+            FogParams = Raylib.GetShaderLocation(s, "uFogParams");
+        }
+    }
+
+    private sealed class Water
+    {
+        public readonly int Color, Time, Detail, ToLight, LightColor, Ambient, CameraPosition, Zenith, Horizon, Clouds, Cloudiness, FogMode, FogColor, FogParams;
+
+        public Water(Shader s)
+        {
+            Color = Raylib.GetShaderLocation(s, "uColor");
+            Time = Raylib.GetShaderLocation(s, "uTime");
+            Detail = Raylib.GetShaderLocation(s, "uDetail");
+            ToLight = Raylib.GetShaderLocation(s, "uToLight");
+            LightColor = Raylib.GetShaderLocation(s, "uLightColor");
+            Ambient = Raylib.GetShaderLocation(s, "uAmbient");
+            CameraPosition = Raylib.GetShaderLocation(s, "uCameraPosition");
+            Zenith = Raylib.GetShaderLocation(s, "uZenith");
+            Horizon = Raylib.GetShaderLocation(s, "uHorizon");
+            Clouds = Raylib.GetShaderLocation(s, "uClouds");
+            Cloudiness = Raylib.GetShaderLocation(s, "uCloudiness");
             FogMode = Raylib.GetShaderLocation(s, "uFogMode");
             FogColor = Raylib.GetShaderLocation(s, "uFogColor");
             FogParams = Raylib.GetShaderLocation(s, "uFogParams");

@@ -184,7 +184,7 @@ public static class PiezasEscenaCarrera
 
         Punto(t, "ObjetivoCamaraPlayer", ObjetivoCamara(t, d.carroceria));
         // The eye looks a little down, over the wheel and the dials to the road.
-        Punto(t, "ObjetivoCamaraPlayerInterior", d.ojos_conductor).Transform.LocalRotation = MathUtil.Euler(11f, 0f, 0f);
+        Punto(t, "ObjetivoCamaraPlayerInterior", d.ojos_conductor).Transform.LocalRotation = MathUtil.Euler(8f, 0f, 0f);
         var mallas = coche.AddComponent<GestionadorMeshCoche>();
         mallas.interior_coche = d.interior;
         mallas.carroceria_vehiculo = d.carroceria;
@@ -215,13 +215,15 @@ public static class PiezasEscenaCarrera
         // Dashboard: a deep top under the windscreen and a face towards the driver.
         Caja(t, "Salpicadero", oscuro, new Vector3(0f, cintura + 0.02f, (volante.Z + z_parabrisas) * 0.5f + 0.08f), new Vector3(c.Width * 0.92f, 0.22f, z_parabrisas - volante.Z), gris_oscuro);
         Caja(t, "FrenteSalpicadero", oscuro, new Vector3(0f, cintura - 0.18f, volante.Z + 0.2f), new Vector3(c.Width * 0.9f, 0.3f, 0.12f), new Color(0.18f, 0.18f, 0.19f));
-        // Gauges behind the wheel under a hood: a speedometer and a rev counter with their needles.
-        Caja(t, "Visera", oscuro, new Vector3(volante.X, cintura + 0.2f, volante.Z + 0.3f), new Vector3(0.5f, 0.06f, 0.22f), gris_oscuro);
+        // Gauges in a binnacle standing on the dashboard under a hood, clear above the wheel's rim from the seat:
+        // a speedometer and a rev counter with their needles.
+        Caja(t, "Bitacora", oscuro, new Vector3(volante.X, cintura + 0.17f, volante.Z + 0.38f), new Vector3(0.4f, 0.16f, 0.1f), gris_oscuro);
+        Caja(t, "Visera", oscuro, new Vector3(volante.X, cintura + 0.275f, volante.Z + 0.31f), new Vector3(0.44f, 0.04f, 0.22f), gris_oscuro);
         for (int i = 0; i < 2; i++)
         {
-            float x = volante.X + (i == 0 ? -0.1f : 0.1f);
-            var esfera = MeshRenderer.Create("Esfera_" + i, ProceduralMesh.Cylinder(0.075f, 0.02f, 16, new Color(0.92f, 0.92f, 0.86f)), esferas, t);
-            esfera.Transform.LocalPosition = new Vector3(x, cintura + 0.1f, volante.Z + 0.28f);
+            float x = volante.X + (i == 0 ? -0.085f : 0.085f);
+            var esfera = MeshRenderer.Create("Esfera_" + i, ProceduralMesh.Cylinder(0.06f, 0.02f, 16, new Color(0.92f, 0.92f, 0.86f)), esferas, t);
+            esfera.Transform.LocalPosition = new Vector3(x, cintura + 0.19f, volante.Z + 0.32f);
             esfera.Transform.LocalRotation = MathUtil.Euler(-80f, 0f, 0f);
             var aguja = MeshRenderer.Create("Aguja_" + i, ProceduralMesh.Box(new Vector3(0.012f, 0.06f, 0.01f), new Color(0.9f, 0.2f, 0.1f)), esferas, esfera.Transform);
             aguja.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);

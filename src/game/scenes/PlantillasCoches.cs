@@ -242,8 +242,9 @@ public static class PlantillasCoches
     {
         var c = a.Carroceria;
         bool camion = a.Tipo == TipoVehiculo.camion;
-        // At seat height, close enough behind the wheel that its rim and the dials show under the windscreen.
-        var ojos = volante.Transform.LocalPosition + new Vector3(0f, camion ? 0.55f : 0.5f, camion ? -0.65f : -0.7f);
+        // At seat height, close behind the wheel and low enough over it that its rim, its spoke and the dials sit
+        // above the HUD's speed box at the foot of the screen, under the windscreen.
+        var ojos = volante.Transform.LocalPosition + new Vector3(0f, camion ? 0.3f : 0.33f, camion ? -0.7f : -0.7f);
         return new PiezasEscenaCarrera.DisposicionEfectos
         {
             // Effects take wheels front-left, front-right, rear-left, rear-right.
@@ -266,14 +267,42 @@ public static class PlantillasCoches
         bool camion = a.Tipo == TipoVehiculo.camion;
         var volante = new GameObject("Volante", modelo.Transform);
         float z = camion ? c.Length * 0.5f - 0.75f : c.Length * 0.15f;
-        volante.Transform.LocalPosition = new Vector3(-c.Width * 0.22f, c.GroundClearance + c.BodyHeight + 0.12f, z);
-        volante.Transform.LocalRotation = MathUtil.Euler(camion ? -60f : -30f, 0f, 0f);
+        volante.Transform.LocalPosition = new Vector3(-c.Width * 0.22f, c.GroundClearance + c.BodyHeight + (camion ? 0.18f : 0.12f), z);
+        volante.Transform.LocalRotation = MathUtil.Euler(camion ? -50f : -30f, 0f, 0f);
         var material = new Material("Volante") { FlatShading = true };
-        var aro = MeshRenderer.Create("Aro", ProceduralMesh.Cylinder(0.19f, 0.04f, 12, new Color(0.1f, 0.1f, 0.11f)), material, volante.Transform);
-        aro.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        var radio = MeshRenderer.Create("Radio", ProceduralMesh.Box(new Vector3(0.34f, 0.05f, 0.03f), new Color(0.3f, 0.3f, 0.32f)), material, volante.Transform);
-        radio.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        MeshRenderer.Create("Aro", MallaVolante(), material, volante.Transform);
         return volante;
+    }
+
+    /// <summary>
+    /// An open rim round the column (the wheel's z axis), three spokes and a hub, with a light mark at the top of the
+    /// rim so that a turn of the wheel shows from the seat.
+    /// </summary>
+    internal static Mesh MallaVolante()
+    {
+        const int tramos = 16;
+        const float dentro = 0.16f, fuera = 0.2f, grosor = 0.02f;
+        var aro = new Color(0.16f, 0.15f, 0.15f);
+        var marca = new Color(0.92f, 0.6f, 0.16f);
+        var b = new MeshBuilder();
+        System.Span<Vector3> c = stackalloc Vector3[8];
+        for (int i = 0; i < tramos; i++)
+        {
+            float a0 = i * MathF.Tau / tramos, a1 = (i + 1) * MathF.Tau / tramos;
+            var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
+            var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
+            c[0] = d0 * dentro - Vector3.UnitZ * grosor; c[1] = d0 * fuera - Vector3.UnitZ * grosor;
+            c[2] = d1 * fuera - Vector3.UnitZ * grosor; c[3] = d1 * dentro - Vector3.UnitZ * grosor;
+            for (int k = 0; k < 4; k++) c[k + 4] = c[k] + Vector3.UnitZ * (2f * grosor);
+            // The segments either side of straight up carry the mark.
+            b.Hexahedron(c, i == tramos / 4 - 1 || i == tramos / 4 ? marca : aro);
+        }
+        var radio = new Color(0.3f, 0.3f, 0.32f);
+        b.Box(new Vector3(-0.1f, 0f, 0.01f), new Vector3(0.13f, 0.035f, 0.025f), radio);
+        b.Box(new Vector3(0.1f, 0f, 0.01f), new Vector3(0.13f, 0.035f, 0.025f), radio);
+        b.Box(new Vector3(0f, -0.1f, 0.01f), new Vector3(0.035f, 0.13f, 0.025f), radio);
+        b.Box(new Vector3(0f, 0f, 0.015f), new Vector3(0.09f, 0.08f, 0.05f), new Color(0.22f, 0.22f, 0.24f));
+        return b.ToMesh("Volante");
     }
 
     /// <summary>

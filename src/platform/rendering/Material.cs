@@ -35,6 +35,8 @@ public sealed class Material
         FlatShading = source.FlatShading;
         Unlit = source.Unlit;
         Transparent = source.Transparent;
+        PaintMask = source.PaintMask;
+        Water = source.Water;
         _color = source._color;
         _dirt = source._dirt;
         _main = source._main;
@@ -56,6 +58,12 @@ public sealed class Material
     /// and leaves the others (glass, trim, lamps) as they are, so a chosen paint comes out as chosen.
     /// </summary>
     public bool PaintMask;
+
+    /// <summary>
+    /// A water surface: drawn with moving ripples, the sky's colour at grazing angles and the sun's glint; "_Color"
+    /// and the vertex colours give the colour seen looking down into it, their alpha how much of the bed shows.
+    /// </summary>
+    public bool Water;
 
     /// <summary>
     /// Blended over what is behind it, after the opaque surfaces, far to near, without writing depth (blob shadows,

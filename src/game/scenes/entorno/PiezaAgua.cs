@@ -22,7 +22,7 @@ internal static class PiezaAgua
         return grupos;
     }
 
-    static Material Superficie(AguaEntorno a) => new("Agua") { Color = new Color(1f, 1f, 1f, a.alpha) };
+    static Material Superficie(AguaEntorno a) => new("Agua") { Color = new Color(1f, 1f, 1f, a.alpha), Water = true };
 
     static GameObject Rio(RioDatos r, AguaEntorno a, float lado)
     {

@@ -1,0 +1,110 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Barrizal.Juego;
+using Barrizal.Platform;
+
+namespace Barrizal.App;
+
+/// <summary>
+/// Pictures for judging the water and the interior view: a car wading through the valley's ford with its spray, the
+/// lake of the hills from its shore, and the interior of a pick-up and of a truck with the wheel turned.
+/// <c>--water-shots DIR</c>.
+/// </summary>
+public static class WaterShots
+{
+    private const int PickUp = 0;
+    private const int Truck = 14;
+
+    public static int Run(string directory)
+    {
+        if (!GameWindow.HasDisplay())
+        {
+            Console.Error.WriteLine("Barrizal: no display found; the pictures need a window (try xvfb-run).");
+            return 1;
+        }
+        Directory.CreateDirectory(directory);
+        var prefs = new MemoryPreferences();
+        var engine = Engine.Create(prefs, headless: false, typeof(RegistroJuego).Assembly);
+        using var window = CaptureWindow.Open(engine);
+        prefs.SetInt("Idioma", 1);
+        TextoJuego.EstablecerIdioma(1);
+        VariablesGlobales.tipo_desafio = TipoDesafio.checkpoint;
+        VariablesGlobales.indice_modo_desafio_activo = 0;
+        VariablesGlobales.indice_grupo_desafio_activo = 0;
+        VariablesGlobales.indice_desafio_activo = 0;
+
+        // The ford: across the river from its west bank, seen from the front-left, so the spray shows.
+        VariablesGlobalesCoches.coche_seleccionado = PickUp;
+        engine.LoadScene(Entornos.Valle);
+        Frames(window, 60);
+        var river = Entornos.Cargar(Entornos.Valle).relieve.Rios[0];
+        float z = 40f;
+        float x = RelieveEntorno.RioX(river, z) - river.ancho * 0.5f - 10f;
+        Place(x, z, 90f);
+        var controls = GameObject.Find("GameLogic")!.GetComponent<Controles>()!;
+        var views = GameObject.Find("GameLogic")!.GetComponent<CambioCamara>()!;
+        views.BotonCambioCamara();
+        views.BotonCambioCamara();
+        engine.PointerDown(controls.boton_acelerador, PointerIds.FirstGameKey);
+        var car = GameObject.FindWithTag("Player")!;
+        var effects = car.GetComponent<EfectosCoche>()!;
+        for (int f = 0; f < 600 && !(effects.en_el_agua && car.Transform.Position.X > RelieveEntorno.RioX(river, z) - 2f); f++) Frames(window, 1);
+        Frames(window, 20);
+        Shot(window, directory, "ford_spray");
+        engine.PointerUp(controls.boton_acelerador, PointerIds.FirstGameKey);
+        // The river downstream, the camera low over the water.
+        Place(RelieveEntorno.RioX(river, -60f) - river.ancho * 0.5f - 3f, -60f, 20f);
+        Frames(window, 150);
+        Shot(window, directory, "river");
+
+        // The lake, from its southern shore.
+        engine.LoadScene("ESCENA_JUEGO_2");
+        Frames(window, 60);
+        var lake = Entornos.Cargar("ESCENA_JUEGO_2").relieve.Lagos[0];
+        Place(lake.centro[0], lake.centro[1] - lake.radio - 14f, 0f);
+        Frames(window, 150);
+        Shot(window, directory, "lake");
+
+        foreach (int index in new[] { PickUp, Truck })
+        {
+            VariablesGlobalesCoches.coche_seleccionado = index;
+            engine.LoadScene(Entornos.Valle);
+            Frames(window, 120);
+            GameObject.Find("GameLogic")!.GetComponent<CambioCamara>()!.BotonCambioCamaraInterior();
+            var keys = GameObject.Find("GameLogic")!.GetComponent<Controles>()!;
+            engine.PointerDown(keys.boton_izquierda, PointerIds.FirstGameKey + 1);
+            Frames(window, 40);
+            Shot(window, directory, index == Truck ? "interior_truck" : "interior_pickup");
+            engine.PointerUp(keys.boton_izquierda, PointerIds.FirstGameKey + 1);
+        }
+        Console.WriteLine($"Barrizal: water and interior pictures in {directory}.");
+        return 0;
+    }
+
+    private static void Place(float x, float z, float heading)
+    {
+        var body = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
+        float y = (Terrain.ActiveTerrain?.SampleHeight(new Vector3(x, 0f, z)) ?? 0f) + 0.6f;
+        body.Teleport(new Vector3(x, y, z), MathUtil.Euler(0f, heading, 0f));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    // Any tutorial panel that opens is closed, so it hides nothing.
+    private static void Frames(GameWindow window, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var close = GameObject.Find("BotonCerrarPanel");
+            if (close != null) Engine.Current!.Tap(close, 2);
+            window.RunFrame();
+        }
+    }
+
+    private static void Shot(GameWindow window, string directory, string name)
+    {
+        window.CaptureNextFrame(Path.Combine(directory, name + ".png"));
+        window.RunFrame();
+    }
+}
