@@ -270,6 +270,7 @@ public static class Program
         var driving = new DrivingKeys(engine, window.Input, bindings);
         engine.AddSystem(driving);
         engine.AddSystem(new RaceAidKeys(engine, window.Input, bindings));
+        engine.AddSystem(new LookAroundInput(window.Input, bindings));
         engine.AddSystem(new MechanicsKeys(engine, window.Input, bindings));
         window.AddLayer(new DrivingKeyHint(driving, window.Input, bindings, ui.Text));
     }

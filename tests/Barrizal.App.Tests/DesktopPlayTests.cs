@@ -335,6 +335,44 @@ public class DesktopPlayTests
         Assert.Equal(steers, control.boton_derecha.pulsado);
     }
 
+    [Fact]
+    public void a_right_button_drag_or_the_right_stick_looks_around_and_the_left_button_does_not()
+    {
+        var window = Window();
+        window.IsPadAvailable = true;
+        window.Engine.LoadScene(EscenaPruebas.Nombre);
+        window.RunFrames(5, 0.02f);
+        var look = window.Engine.FindObjectOfType<MiradaLibre>()!;
+
+        // A left-button drag over the driving area is the touch controls' business.
+        window.MouseDown(new System.Numerics.Vector2(960f, 400f));
+        window.RunFrames(1, 0.02f);
+        window.MousePosition = new System.Numerics.Vector2(1060f, 400f);
+        window.RunFrames(1, 0.02f);
+        window.MouseUp(window.MousePosition);
+        window.RunFrames(1, 0.02f);
+        Assert.False(look.Mirando);
+
+        window.SetMouseButton(MouseButton.Right, true);
+        window.RunFrames(1, 0.02f);
+        window.MousePosition = new System.Numerics.Vector2(1160f, 350f);
+        window.RunFrames(1, 0.02f);
+        Assert.Equal((100f * LookAroundInput.MouseDegreesPerPixel, 50f * LookAroundInput.MouseDegreesPerPixel), (look.guinada, look.cabeceo));
+        // Held still, it stays where it was turned.
+        window.RunFrames(10, 0.02f);
+        Assert.Equal(30f, look.guinada, 3);
+        window.SetMouseButton(MouseButton.Right, false);
+        window.RunFrames(60, 0.02f);
+        Assert.False(look.Mirando);
+
+        window.SetAxis(GamepadAxis.RightX, -1f);
+        window.RunFrames(10, 0.02f);
+        Assert.True(look.guinada < -10f, $"the stick turned it to {look.guinada}");
+        window.SetAxis(GamepadAxis.RightX, 0f);
+        window.RunFrames(60, 0.02f);
+        Assert.False(look.Mirando);
+    }
+
     [Theory]
     [InlineData(KeyboardKey.Enter)]
     [InlineData(KeyboardKey.Escape)]

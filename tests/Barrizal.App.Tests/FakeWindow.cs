@@ -15,6 +15,7 @@ public sealed class FakeWindow : IInputBackend
     private readonly List<InputEvent> _queued = new();
     private readonly HashSet<int> _keysDown = new();
     private readonly HashSet<int> _padDown = new();
+    private readonly HashSet<int> _mouseDown = new();
     private readonly float[] _axes = { 0f, 0f, 0f, 0f, -1f, -1f };
 
     public FakeWindow(Engine engine)
@@ -33,6 +34,14 @@ public sealed class FakeWindow : IInputBackend
 
     public bool IsKeyDown(int key) => _keysDown.Contains(key);
     public bool IsPadButtonDown(int button) => _padDown.Contains(button);
+    public bool IsMouseButtonDown(int button) => _mouseDown.Contains(button);
+
+    /// <summary>Holds or lets go a mouse button as a state (the left button's clicks are events: <see cref="MouseDown"/>).</summary>
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        if (down) _mouseDown.Add((int)button);
+        else _mouseDown.Remove((int)button);
+    }
     public float PadAxis(int axis) => _axes[axis];
 
     public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = value;

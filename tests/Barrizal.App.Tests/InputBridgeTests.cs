@@ -19,6 +19,7 @@ public class InputBridgeTests
         bindings ??= new DesktopBindings(() => Engine.Current?.Preferences);
         motor.AddSystem(new DrivingKeys(motor, window.Input, bindings));
         motor.AddSystem(new RaceAidKeys(motor, window.Input, bindings));
+        motor.AddSystem(new LookAroundInput(window.Input, bindings));
         return window;
     }
 

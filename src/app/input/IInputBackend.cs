@@ -20,6 +20,9 @@ public interface IInputBackend
     double Time { get; }
 
     bool IsKeyDown(int key);
+
+    /// <summary>A mouse button (raylib's <c>MouseButton</c>) held now.</summary>
+    bool IsMouseButtonDown(int button);
     bool IsPadAvailable { get; }
     bool IsPadButtonDown(int button);
 

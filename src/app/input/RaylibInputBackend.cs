@@ -31,6 +31,7 @@ public sealed class RaylibInputBackend : IInputBackend
     public int ScreenHeight => Raylib.GetScreenHeight();
     public double Time => Raylib.GetTime();
     public bool IsKeyDown(int key) => Raylib.IsKeyDown((KeyboardKey)key);
+    public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
     public bool IsPadAvailable => Raylib.IsGamepadAvailable(0);
     public bool IsPadButtonDown(int button) => Raylib.IsGamepadButtonDown(0, (GamepadButton)button);
     public float PadAxis(int axis) => Raylib.GetGamepadAxisMovement(0, (GamepadAxis)axis);

@@ -66,6 +66,8 @@ public sealed class WindowInput
     /// <summary>The key is down now or went down during this frame.</summary>
     public bool Held(KeyboardKey key) => key != KeyboardKey.Null && (Pressed(key) || _backend.IsKeyDown((int)key));
 
+    public bool IsMouseButtonDown(MouseButton button) => _backend.IsMouseButtonDown((int)button);
+
     public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && _backend.IsKeyDown((int)key);
 
     public bool PadPressed(GamepadButton button) => (uint)button < PadButtonCount && _padPressed[(int)button];

@@ -44,6 +44,8 @@ public static class PiezasEscenaCarrera
         seguir.smooth_rotacion = 0.6f;
         seguir.smooth_distancia = 0.8f;
         seguir.multiplicador_distancia = 0.05f;
+        // Added after the follow, so that its late update works on the follow's pose of the frame.
+        objeto.AddComponent<MiradaLibre>().seguimiento = seguir;
         return objeto;
     }
 
