@@ -188,7 +188,12 @@ public static class Program
         window.ToggleFullScreen = settings.ToggleFullScreen;
         // The main menu and the pause menu offer the settings panel once this is set.
         Barrizal.Juego.AjustesEscritorio.abrir = () => SettingsPanel.Open(window.Input, bindings, settings);
-        AddDrawLayers(window, engine, bindings, store.Preferences, options, GraphicsInfo.IsSoftwareRasteriser(window.Renderer));
+        // The menu cards' pictures of the environments, kept beside the saved game.
+        string? dataDir = PreferencesStore.ResolveDataDirectory(options.DataDir, Environment.GetEnvironmentVariable);
+        var pictures = new PictureCache(dataDir == null ? null : Path.Combine(dataDir, "fotos"),
+            Barrizal.Juego.FotosEntornos.ancho, Barrizal.Juego.FotosEntornos.alto);
+        using var stage = new PictureStage(pictures);
+        AddDrawLayers(window, engine, bindings, store.Preferences, options, GraphicsInfo.IsSoftwareRasteriser(window.Renderer), stage);
         if (options.GraphicsLevel is { } level) Barrizal.Juego.VariablesGlobales.graficos_forzados = level;
         var notices = new NoticeOverlay();
         window.AddLayer(notices);
@@ -200,6 +205,8 @@ public static class Program
         using var audio = new RaylibAudioOutput(engine);
         window.FrameDone += audio.Update;
 
+        engine.Services.Pictures = pictures;
+        TakeCardPictures(engine, window, stage);
         if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
 
         // A scene opened directly skips the presentation, which sets the language: take the saved one (or the
@@ -214,10 +221,37 @@ public static class Program
 
     private static void ApplySavedLanguage()
     {
-        int language = Barrizal.Juego.VariablesGlobales.GetIdiomaEstablecido()
-            ? Barrizal.Juego.VariablesGlobales.GetIdiomaSeleccionadoGuardado()
-            : (Barrizal.Platform.Application.SystemLanguageIsSpanish ? 0 : 1);
+        int language = SavedLanguage();
         if (language is 0 or 1) SetLanguage?.Invoke(language);
+    }
+
+    private static int SavedLanguage() => Barrizal.Juego.VariablesGlobales.GetIdiomaEstablecido()
+        ? Barrizal.Juego.VariablesGlobales.GetIdiomaSeleccionadoGuardado()
+        : (Barrizal.Platform.Application.SystemLanguageIsSpanish ? 0 : 1);
+
+    /// <summary>
+    /// Pictures every environment a menu card shows that has none kept yet (the first start, or an environment that
+    /// changed): one scene build and one frame each, behind a progress screen, before the first scene.
+    /// </summary>
+    private static void TakeCardPictures(Engine engine, GameWindow window, PictureStage stage)
+    {
+        var wanted = new List<(string key, Action load)>();
+        foreach (var scene in Barrizal.Juego.FotosEntornos.Escenas())
+        {
+            string pictured = scene;
+            wanted.Add((Barrizal.Juego.FotosEntornos.Clave(pictured), () =>
+            {
+                Barrizal.Juego.FotosEntornos.escena_pedida = pictured;
+                engine.LoadScene(Barrizal.Juego.FotosEntornos.escena_foto);
+            }));
+        }
+        string caption = Barrizal.Juego.TextosEscritorio.preparando_fotos[SavedLanguage() == 1 ? 1 : 0];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int taken = stage.Run(window, wanted, caption);
+        if (taken == 0) return;
+        double longest = 0;
+        foreach (var ms in stage.Stalls) longest = Math.Max(longest, ms);
+        Log.Info(FormattableString.Invariant($"{taken} card pictures taken in {clock.Elapsed.TotalSeconds:0.00} s, the longest {longest:0} ms."));
     }
 
     /// <summary>Runs a fixed number of frames and logs the frame rate and the bytes allocated per frame after a warm-up.</summary>
@@ -250,20 +284,25 @@ public static class Program
     }
 
     /// <summary>Every layer the window draws; the UI canvases (100) and other overlays join here.</summary>
-    private static void AddDrawLayers(GameWindow window, Engine engine, DesktopBindings bindings, IPreferences prefs, GameOptions options, bool software)
+    private static void AddDrawLayers(GameWindow window, Engine engine, DesktopBindings bindings, IPreferences prefs, GameOptions options, bool software,
+        PictureStage stage)
     {
         // The world's render scale: this run's option, else the saved setting (lower by default on a software rasteriser).
         // Pictures for the record are taken at full resolution unless a scale is asked for.
         float scaleDefault = software && options.ScreenshotDir == null ? WorldRenderScale.SoftwareDefault : 1f;
-        var scale = new WorldRenderScale(() => options.RenderScale ?? (options.ScreenshotDir != null ? 1f : prefs.GetFloat(WorldRenderScale.SettingKey, scaleDefault)));
+        // The cards' pictures are taken at full size too.
+        var scale = new WorldRenderScale(() => stage.Active ? 1f
+            : options.RenderScale ?? (options.ScreenshotDir != null ? 1f : prefs.GetFloat(WorldRenderScale.SettingKey, scaleDefault)));
         window.AddLayer(scale.Begin);
         window.AddLayer(scale.End);
         var world = new WorldRenderer(() => Engine.Current);
         world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
         window.AddLayer(world);
         window.AddLayer(new ParticleRenderer(() => Engine.Current));
+        window.AddLayer(stage);
         var ui = UiInputBridge.Attach(engine, window.Input);
         window.AddLayer(ui);
+        stage.Text = ui.Text;
         // Keys and the gamepad hold the race's on-screen driving controls, through the player's bindings.
         // Texts that name an on-screen button name its bound key and pad button too.
         Barrizal.Juego.TextosEscritorio.nombre_teclas = KeyNames.Namer(bindings);

@@ -10,6 +10,7 @@ public static class Escenas
         EscenaPruebas.Registrar(escenas);
         EscenasCarrera.Registrar(escenas);
         Entornos.Registrar(escenas);
+        escenas.Add(FotosEntornos.escena_foto, FotosEntornos.Construir);
         RegistrarMenus(escenas);
     }
 

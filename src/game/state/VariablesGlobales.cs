@@ -128,10 +128,11 @@ public static class VariablesGlobales
     }
 
     /// <summary>The race scene for the chosen mode and group; "" for a pair the catalogue does not have.</summary>
-    public static string GetEscenaACargar()
+    public static string GetEscenaACargar() => EscenaDe(indice_modo_desafio_activo, indice_grupo_desafio_activo);
+
+    /// <summary>The race scene of a mode and group; "" for a pair the catalogue does not have.</summary>
+    public static string EscenaDe(int modo, int grupo)
     {
-        int modo = indice_modo_desafio_activo;
-        int grupo = indice_grupo_desafio_activo;
         if (modo < 0 || modo >= array_escenas_modos.Length) return "";
         string[] escenas = array_escenas_modos[modo];
         if (grupo < 0 || grupo >= escenas.Length) return "";

@@ -22,6 +22,9 @@ public sealed class PlatformServices
     /// <summary>Addresses asked for, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
+    /// <summary>Pictures rendered from scenes by the window; null in a headless engine.</summary>
+    public IPictureLibrary? Pictures { get; set; }
+
     /// <summary>Window size in pixels; the headless engine reports 1920 × 1080.</summary>
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;

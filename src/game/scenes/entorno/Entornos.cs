@@ -80,6 +80,12 @@ public static class Entornos
 
     static Dictionary<string, string> ArchivosPorEscena() => archivos_por_escena.Value;
 
+    /// <summary>The file that describes <paramref name="escena"/>, or null.</summary>
+    internal static string Archivo(string escena) => ArchivosPorEscena().TryGetValue(escena, out var a) ? a : null;
+
+    /// <summary>The text of one shipped environment or course file.</summary>
+    internal static string TextoArchivo(string archivo) => Texto(archivo);
+
     static Dictionary<string, string> LeerIndice()
     {
         {

@@ -45,18 +45,21 @@ public static class EscenaGrupoDesafios
         for (int g = 0; g < grupos; g++)
         {
             int grupo = g;
-            Tarjeta(lienzo, g, x0 + g * (ancho + hueco), ancho, colores_grupos[modo][g], () => logica.BotonGrupoDesafios(grupo),
+            Tarjeta(lienzo, g, x0 + g * (ancho + hueco), ancho, colores_grupos[modo][g], VariablesGlobales.EscenaDe(modo, g),
+                () => logica.BotonGrupoDesafios(grupo),
                 out textos.array_textos_escenario[g], out logica.array_text_estrellas_clases[g]);
         }
     }
 
-    /// <summary>A group card: a coloured picture with the group's number, its name, and the stars earned of 54.</summary>
-    private static void Tarjeta(Transform lienzo, int grupo, float x, float ancho, Color color, Action al_pulsar, out Label nombre, out Label estrellas)
+    /// <summary>A group card: the environment's picture (its colour without one) with the group's number, its name, and the stars earned of 54.</summary>
+    private static void Tarjeta(Transform lienzo, int grupo, float x, float ancho, Color color, string escena, Action al_pulsar, out Label nombre,
+        out Label estrellas)
     {
         var boton = ConstructorUI.Boton("BotonGrupo_" + grupo, lienzo, Anchor.Center, new Vector2(x, -70f), new Vector2(ancho, 600f), al_pulsar,
             PaletaMenus.Panel);
         var imagen = ConstructorUI.Panel("Imagen", boton.Transform, Anchor.Top, new Vector2(0f, -16f), new Vector2(ancho - 32f, 300f), color);
         imagen.RaycastTarget = false;
+        EscenasEscenarios.Foto(imagen, escena, ancho - 32f, 300f);
         var numero = ConstructorUI.Texto("Numero", imagen.Transform, Anchor.Center, Vector2.Zero, new Vector2(300f, 220f), (grupo + 1).ToString(),
             170f, negrita: true);
         numero.OutlineWidth = 4f;

@@ -21,14 +21,14 @@ public static class EscenasEscenarios
     {
         var (logica, lienzo) = Base(TextosEscritorio.Texto(TextosEscritorio.modo_libre));
         var textos = logica.GameObject.AddComponent<TextoEscenaMenuEscenariosLibres>();
-        textos.array_textos_escenario = Tarjetas(lienzo, logica, colores_libre, 330f, UiSprites.Coin, PaletaMenus.Moneda);
+        textos.array_textos_escenario = Tarjetas(lienzo, logica, 5, colores_libre, 330f, UiSprites.Coin, PaletaMenus.Moneda);
     }
 
     public static void ConstruirVersus()
     {
         var (logica, lienzo) = Base(TextoJuego.boton_modo_carrera);
         var textos = logica.GameObject.AddComponent<TextoEscenaMenuEscenariosVersus>();
-        textos.array_textos_escenario = Tarjetas(lienzo, logica, colores_versus, 520f, UiSprites.Gauge, PaletaMenus.Texto);
+        textos.array_textos_escenario = Tarjetas(lienzo, logica, 4, colores_versus, 520f, UiSprites.Gauge, PaletaMenus.Texto);
     }
 
     private static (LogicaEscenaEscenariosLibres, Transform) Base(string titulo)
@@ -44,7 +44,8 @@ public static class EscenasEscenarios
         return (logica, lienzo);
     }
 
-    private static Label[] Tarjetas(Transform lienzo, LogicaEscenaEscenariosLibres logica, Color[] colores, float ancho, string emblema, Color color_emblema)
+    private static Label[] Tarjetas(Transform lienzo, LogicaEscenaEscenariosLibres logica, int modo, Color[] colores, float ancho, string emblema,
+        Color color_emblema)
     {
         const float hueco = 34f;
         var textos = new Label[colores.Length];
@@ -56,7 +57,7 @@ public static class EscenasEscenarios
                 new Vector2(ancho, 560f), () => logica.BotonEscenario(escenario), PaletaMenus.Panel);
             var imagen = ConstructorUI.Panel("Imagen", boton.Transform, Anchor.Top, new Vector2(0f, -16f), new Vector2(ancho - 32f, 330f), colores[s]);
             imagen.RaycastTarget = false;
-            Paisaje(imagen.Transform, colores[s]);
+            if (!Foto(imagen, VariablesGlobales.EscenaDe(modo, s), ancho - 32f, 330f)) Paisaje(imagen.Transform, colores[s]);
             ConstructorUI.Icono("Emblema", imagen.Transform, emblema, Anchor.TopRight, new Vector2(-16f, -16f), 60f, color_emblema);
             var rt = ConstructorUI.Elemento("TextoEscenario", boton.Transform, Anchor.Top, new Vector2(0f, -366f), new Vector2(ancho - 30f, 80f));
             textos[s] = ConstructorUI.Texto(rt, "", 42f, negrita: true);
@@ -66,6 +67,16 @@ public static class EscenasEscenarios
             ConstructorUI.Icono("Icono", jugar.Transform, UiSprites.Play, Anchor.Center, new Vector2(4f, 0f), 52f, PaletaMenus.Texto);
         }
         return textos;
+    }
+
+    /// <summary>Puts the environment's picture on a card's image; false (the image keeps its colour) when there is none.</summary>
+    internal static bool Foto(Image imagen, string escena, float ancho, float alto)
+    {
+        var foto = FotosEntornos.Textura(escena, ancho / alto, PaletaMenus.Radio / alto);
+        if (foto == null) return false;
+        imagen.Texture = foto;
+        imagen.Color = Color.White;
+        return true;
     }
 
     /// <summary>A flat picture of hills in darker shades of the environment's colour.</summary>
