@@ -128,4 +128,17 @@ public static class ConstructorUI
         var img = Panel(rt, PaletaMenus.Acento, alto * 0.5f);
         img.RaycastTarget = false;
     }
+
+    /// <summary>
+    /// A text that pulses between 55 % and full strength: the group fade swings round the text's own alpha, where the
+    /// single-element fade would sink to nothing and leave the line unreadable half the time.
+    /// </summary>
+    public static void Pulso(Label texto, float velocidad)
+    {
+        texto.Color = texto.Color.WithAlpha(0.775f);
+        var pulso = texto.GameObject.AddComponent<EfectosUIGruposElementos>();
+        pulso.array_textos = new[] { texto };
+        pulso.rango_cambio_alfa = 0.225f;
+        pulso.velocidad_cambio_alfa = velocidad;
+    }
 }

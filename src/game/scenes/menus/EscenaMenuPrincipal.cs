@@ -103,10 +103,7 @@ public static class EscenaMenuPrincipal
             TextAnchor.MiddleLeft, PaletaMenus.Acento, negrita: true);
         ConstructorUI.Icono("IconoCreditos", fila.Transform, UiSprites.Coin, Anchor.Right, new Vector2(-110f, 0f), 54f, PaletaMenus.Moneda);
         ConstructorUI.Icono("IconoFichas", fila.Transform, UiSprites.Token, Anchor.Right, new Vector2(-34f, 0f), 54f, PaletaMenus.Ficha);
-        var efecto = texto.GameObject.AddComponent<EfectosImagenUI>();
-        efecto.cambio_alfa_activado = true;
-        efecto.rango_cambio_alfa = 0.5f;
-        efecto.velocidad_cambio_alfa = 3f;
+        ConstructorUI.Pulso(texto, 3f);
         return texto;
     }
 }

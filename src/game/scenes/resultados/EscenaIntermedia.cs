@@ -33,10 +33,7 @@ public static class EscenaIntermedia
         var cargando = ConstructorUI.Texto("TextoCargando", tarjeta.Transform, Anchor.Center, new Vector2(30f, -22f), new Vector2(600f, 70f),
             TextoJuego.cargando, 48f, negrita: true);
         cargando.GameObject.AddComponent<GUILoading>();
-        var pulso = cargando.GameObject.AddComponent<EfectosImagenUI>();
-        pulso.cambio_alfa_activado = true;
-        pulso.rango_cambio_alfa = 0.5f;
-        pulso.velocidad_cambio_alfa = 4f;
+        ConstructorUI.Pulso(cargando, 4f);
 
         var fondo_barra = ConstructorUI.Panel("FondoBarraEspera", tarjeta.Transform, Anchor.Bottom, new Vector2(0f, 44f), new Vector2(760f, 22f),
             PaletaMenus.PanelClaro, 11f);

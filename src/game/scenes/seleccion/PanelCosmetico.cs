@@ -156,7 +156,7 @@ public static class PanelCosmetico
             TextAnchor.MiddleLeft, negrita: true);
         textos.text_boton_equipar.ShrinkToFit = true;
         ConstructorUI.Texto(ConstructorUI.Relleno("Precio", equipar.Transform, 76f, 6f, 16f, 52f),
-            LogicaModificacionesCoche.coste_ruedas.ToString("#,0"), 28f, TextAnchor.MiddleLeft, PaletaMenus.Moneda, negrita: true);
+            LogicaModificacionesCoche.coste_ruedas.ToString("#,0"), 28f, TextAnchor.MiddleLeft, negrita: true);
         panel_logica.boton_equipar_rueda = equipar.GameObject;
     }
 
