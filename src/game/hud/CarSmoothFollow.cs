@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Barrizal.Platform;
 
@@ -32,6 +33,12 @@ public class CarSmoothFollow : Component
     public float velocidad_rigidbody = 0f;
     public Vector3 posicion_objetivo;
 
+    /// <summary>Least height of the chase camera over the ground under it.</summary>
+    public const float HolguraSuelo = 0.4f;
+
+    // Reused every frame: the ground query allocates nothing.
+    static readonly List<Terrain> terrenos = new();
+
     protected override void Start()
     {
         objetivo_camara_exterior = GameObject.Find("ObjetivoCamaraPlayer");
@@ -42,6 +49,29 @@ public class CarSmoothFollow : Component
         if (objetivo_camara_exterior != null) Transform.Rotation = objetivo_camara_exterior.Transform.Rotation;
         distancia = 5f;
         altura = 1.5f;
+        // The rise starts from the ground under the car, not from height 0: a spawn high on a mountain would put
+        // the camera inside the hill for its first seconds.
+        if (objetivo_camara_exterior != null && Suelo(objetivo_camara_exterior.Transform.Position) is float suelo)
+        {
+            altura_objetivo = suelo;
+            var p = Transform.Position;
+            if (p.Y < suelo + HolguraSuelo) Transform.Position = new Vector3(p.X, suelo + HolguraSuelo, p.Z);
+        }
+    }
+
+    /// <summary>The highest terrain ground under <paramref name="p"/> (the main ground or a mud tile), or null where no terrain lies.</summary>
+    public static float? Suelo(Vector3 p)
+    {
+        float? alto = null;
+        Terrain.GetActiveTerrains(terrenos);
+        foreach (var t in terrenos)
+        {
+            var uv = t.WorldToNormalized(p);
+            if (uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f) continue;
+            float h = t.SampleHeight(p) + t.Position.Y;
+            if (alto is not float a || h > a) alto = h;
+        }
+        return alto;
     }
 
     protected override void FixedUpdate()
@@ -77,6 +107,8 @@ public class CarSmoothFollow : Component
             distancia_modificable_por_velocidad_valida = distancia_modificable_por_velocidad;
 
         posicion_objetivo += Vector3.Transform(new Vector3(0f, 0f, -distancia_modificable_por_velocidad), MathUtil.Euler(0f, angulo_actual, 0f));
+        // Never inside the hill behind the car (a steep climb, a crest just passed).
+        if (Suelo(posicion_objetivo) is float suelo && posicion_objetivo.Y < suelo + HolguraSuelo) posicion_objetivo.Y = suelo + HolguraSuelo;
         Transform.Position = posicion_objetivo;
         Transform.LookAt(objetivo.Position);
     }

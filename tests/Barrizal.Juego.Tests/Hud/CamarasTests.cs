@@ -108,6 +108,28 @@ public class CamarasTests
     }
 
     [Theory]
+    [InlineData(1, 3, 0)]
+    [InlineData(1, 3, 17)]
+    [InlineData(0, 0, 0)]
+    public void The_chase_camera_rises_from_the_ground_under_the_car_and_never_goes_into_it(int modo, int grupo, int desafio)
+    {
+        // The alpine pass starts about 57 m up: a rise from height 0 put the camera inside the mountain.
+        var motor = Barrizal.Juego.Tests.Course.Carreras.Cargar(modo, grupo, desafio, 0);
+        motor.RunFrames(1);
+        var camara = GameObject.Find("CamaraExterior")!.GetComponent<CarSmoothFollow>()!;
+        float suelo_coche = CarSmoothFollow.Suelo(PistaPruebas.Coche.Transform.Position)!.Value;
+        Assert.InRange(camara.Transform.Position.Y, suelo_coche, suelo_coche + 3f);
+        for (int i = 0; i < 240; i++)
+        {
+            motor.RunFrames(1);
+            var p = camara.Transform.Position;
+            Assert.True(p.Y >= CarSmoothFollow.Suelo(p)!.Value + CarSmoothFollow.HolguraSuelo - 1e-3f, $"frame {i}: camera at {p.Y:0.00} under ground {CarSmoothFollow.Suelo(p):0.00}");
+        }
+        var hacia_camara = camara.Transform.Position - camara.objetivo_camara_exterior.Transform.Position;
+        Assert.InRange(hacia_camara.Y, 1.2f, 1.8f);
+    }
+
+    [Theory]
     [InlineData(1, 30f)]
     [InlineData(4, -70f)]
     [InlineData(6, -150f)]
