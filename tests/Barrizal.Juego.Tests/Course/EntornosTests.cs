@@ -98,6 +98,7 @@ public class EntornosTests
           "luz": { "giro": [40, 0, 0], "color": [1, 1, 1], "ambiente": [0.5, 0.5, 0.5], "niebla": [0.7, 0.8, 0.9], "densidad_niebla": 0.002 },
           "terreno": { "lado": 1000, "altura_maxima": 100, "resolucion": 65, "relieve": { },
             "capas": [ { "nombre": "a", "color": [0, 1, 0] }, { "nombre": "b", "color": [1, 1, 1] }, { "nombre": "c", "color": [1, 0, 0] }, { "nombre": "d", "color": [0, 0, 0] } ] },
+          "maquinaria": [ { "modelo": "excavadora", "punto": [60, -200], "rumbo": 90 } ],
         }
         """;
 
@@ -132,6 +133,11 @@ public class EntornosTests
     [InlineData("\"relieve\": { }", "\"relieve\": { \"canones\": [ { \"puntos\": [[0, 0], [0, 100]], \"niveles\": [5] } ] }", "entorno_prueba.json: terreno.relieve.canones[0].niveles: 1 floor levels for 2 points")]
     [InlineData("\"relieve\": { }", "\"relieve\": { \"canones\": [ { \"puntos\": [[0, 0]], \"niveles\": [5] } ] }", "entorno_prueba.json: terreno.relieve.canones[0].puntos: a canyon runs through at least 2 points")]
     [InlineData("\"relieve\": { }", "\"relieve\": { \"canones\": [ { \"puntos\": [[0, 0], [0, 100]], \"niveles\": [5, 5], \"ancho\": 20, \"lecho\": 30 } ] }", "entorno_prueba.json: terreno.relieve.canones[0].lecho: 30 must be 0 to the floor's width 20")]
+    [InlineData("\"modelo\": \"excavadora\"", "\"modelo\": \"grua\"", "entorno_prueba.json: maquinaria[0] (grua).modelo: \"grua\" is not one of excavadora")]
+    [InlineData("\"rumbo\": 90 }", "\"rumbo\": 90, \"escala\": 0 }", "entorno_prueba.json: maquinaria[0] (excavadora).escala: 0 must be 0.25 to 4")]
+    // Turned across the leg from the spawn point (x = 0), its arm reaches onto the track.
+    [InlineData("[60, -200], \"rumbo\": 90", "[12, -200], \"rumbo\": 270", "entorno_prueba.json: maquinaria[0] (excavadora): on the track of Desafio_0's leg 0 (")]
+    [InlineData("\"relieve\": { }", "\"relieve\": { \"colinas\": { \"base_altura\": 0, \"amplitud\": 60, \"escala\": 30 } }", "entorno_prueba.json: maquinaria[0] (excavadora): the ground under it rises")]
     public void A_description_with_a_bad_entry_fails_naming_the_file_and_the_entry(string bueno, string malo, string mensaje)
     {
         Assert.Contains(bueno, Descripcion);

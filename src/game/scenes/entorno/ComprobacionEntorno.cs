@@ -106,6 +106,15 @@ internal sealed class ComprobacionEntorno(string archivo)
             if (r.variantes < 1) throw Fallo(e + ".variantes", "at least 1");
             Positivo(r.radio, e + ".radio");
         }
+        for (int i = 0; i < d.maquinaria.Length; i++)
+        {
+            var m = d.maquinaria[i];
+            string e = $"maquinaria[{i}] ({m.modelo})";
+            if (!ModelosMaquinaria.Existe(m.modelo)) throw Fallo(e + ".modelo", $"\"{m.modelo}\" is not one of {string.Join(", ", ModelosMaquinaria.Nombres)}");
+            Punto(m.punto, e + ".punto");
+            if (!float.IsFinite(m.rumbo)) throw Fallo(e + ".rumbo", "a heading is degrees");
+            if (!(m.escala >= 0.25f && m.escala <= 4f)) throw Fallo(e + ".escala", $"{m.escala} must be 0.25 to 4");
+        }
         if (d.colocaciones != null)
             for (int i = 0; i < d.colocaciones.reparacion.Length; i++) Punto(d.colocaciones.reparacion[i], $"colocaciones.reparacion[{i}]");
         if (d.anclajes != null) Anclajes(d.anclajes);
@@ -153,6 +162,12 @@ internal sealed class ComprobacionEntorno(string archivo)
         {
             Positivo(r.terrazas.altura_escalon, "terreno.relieve.terrazas.altura_escalon");
             if (!(r.terrazas.talud > 0f && r.terrazas.talud <= 1f)) throw Fallo("terreno.relieve.terrazas.talud", $"{r.terrazas.talud} must be above 0 and at most 1");
+            if (!(r.terrazas.rampa_pista >= 0f)) throw Fallo("terreno.relieve.terrazas.rampa_pista", $"{r.terrazas.rampa_pista} must be 0 or more");
+            if (r.terrazas.rampa_pista > 0f)
+            {
+                Positivo(r.terrazas.rampa_mezcla, "terreno.relieve.terrazas.rampa_mezcla");
+                if (!(r.terrazas.rampa_talud > 0f && r.terrazas.rampa_talud <= 1f)) throw Fallo("terreno.relieve.terrazas.rampa_talud", $"{r.terrazas.rampa_talud} must be above 0 and at most 1");
+            }
         }
         for (int i = 0; i < r.rios.Length; i++)
         {
@@ -251,6 +266,48 @@ internal sealed class ComprobacionEntorno(string archivo)
             cursos[i] = new CursoDesafio(c.nombre, c.transporte, puntos, obstaculos);
         }
         return cursos;
+    }
+
+    /// <summary>Metres between a machine's footprint and a track's centre line, and the most the ground under it may rise.</summary>
+    public const float MaquinaFueraPista = 9f, MaquinaDesnivel = 1.5f;
+
+    /// <summary>
+    /// Every machine stands off the tracks (a course leg, the spawn point, a race's road), out of the water, and on
+    /// ground level enough that it neither floats nor sinks far into the hill.
+    /// </summary>
+    public void Maquinaria(Entorno e)
+    {
+        var d = e.descripcion;
+        for (int i = 0; i < d.maquinaria.Length; i++)
+        {
+            var m = d.maquinaria[i];
+            string entrada = $"maquinaria[{i}] ({m.modelo})";
+            var muestras = PiezaMaquinaria.Muestras(m);
+            float bajo = float.MaxValue, alto = float.MinValue;
+            foreach (var p in muestras)
+            {
+                for (int c = 0; c < e.cursos.Length; c++)
+                    for (int j = 0; j < e.cursos[c].checkpoints.Length; j++)
+                    {
+                        var (a, b) = e.Tramo(e.cursos[c], j);
+                        float dist = ConstructorEscenaCarrera.DistanciaSegmento(p, a, b);
+                        if (dist < MaquinaFueraPista)
+                            throw Fallo(entrada, $"on the track of {e.cursos[c].nombre}'s leg {j} ({dist:0.0} m from its line); a machine stands at least {MaquinaFueraPista:0} m off the tracks");
+                    }
+                foreach (var (a, b) in e.tramos)
+                    if (ConstructorEscenaCarrera.DistanciaSegmento(p, a, b) < MaquinaFueraPista)
+                        throw Fallo(entrada, $"on a track; a machine stands at least {MaquinaFueraPista:0} m off the tracks");
+                if (Vector2.Distance(p, e.salida) < MathF.Max(MaquinaFueraPista, d.salida?.despeje ?? 0f))
+                    throw Fallo(entrada, "too near the spawn point");
+                if (e.relieve.SobreCarretera(p.X, p.Y, 2f)) throw Fallo(entrada, "on a road");
+                if (e.relieve.DistanciaAgua(p.X, p.Y) < 1f) throw Fallo(entrada, "in the water");
+                float h = e.Altura(p.X, p.Y);
+                bajo = MathF.Min(bajo, h);
+                alto = MathF.Max(alto, h);
+            }
+            if (alto - bajo > MaquinaDesnivel * m.escala)
+                throw Fallo(entrada, $"the ground under it rises {alto - bajo:0.0} m; a machine stands on ground level to {MaquinaDesnivel * m.escala:0.0} m");
+        }
     }
 
     /// <summary>What needs the ground: every bridge's leg crosses a river.</summary>

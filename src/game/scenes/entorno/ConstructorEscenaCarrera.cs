@@ -21,6 +21,7 @@ public static class ConstructorEscenaCarrera
         PiezaCarreteras.Construir(e);
         var aguas = PiezaAgua.Construir(e);
         PiezaFango.Construir(e);
+        PiezaMaquinaria.Construir(e, terreno);
         PiezaVegetacion.Construir(e, rnd);
         PiezaAnclajes.Construir(e);
         PiezasEscenario.ContenedoresItems(PiezaColocaciones.CreditosFichas(e, rnd), PiezaColocaciones.Reparacion(e));

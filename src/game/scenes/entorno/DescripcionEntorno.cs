@@ -29,6 +29,8 @@ public sealed record DescripcionEntorno
     public AguaEntorno agua { get; init; }
     public VegetacionEntorno[] vegetacion { get; init; } = System.Array.Empty<VegetacionEntorno>();
     public RocasEntorno[] rocas { get; init; } = System.Array.Empty<RocasEntorno>();
+    /// <summary>Machines left standing (an excavator, a crusher, …), each off the tracks on fairly level ground.</summary>
+    public MaquinaEntorno[] maquinaria { get; init; } = System.Array.Empty<MaquinaEntorno>();
     public ColocacionesEntorno colocaciones { get; init; }
     public AnclajesEntorno anclajes { get; init; }
     /// <summary>A race-mode environment's race: course line, opponents, checkpoints; absent elsewhere. Its grid slot is the spawn point.</summary>
@@ -201,6 +203,11 @@ public sealed record TerrazasDatos
     public float altura_escalon { get; init; }
     public float talud { get; init; } = 0.3f;
     public float fuerza { get; init; } = 1f;
+    /// <summary>Within this many metres of a course track the risers take <see cref="rampa_talud"/> of each step instead (ramps
+    /// the haul roads climb the benches by), blended over <see cref="rampa_mezcla"/>; 0 cuts the same steps across the tracks.</summary>
+    public float rampa_pista { get; init; }
+    public float rampa_mezcla { get; init; } = 10f;
+    public float rampa_talud { get; init; } = 0.6f;
 }
 
 /// <summary>A river running north to south, its centre at x = centro + amplitud·sin(z / periodo).</summary>
@@ -355,6 +362,17 @@ public sealed record RocasEntorno
     public float hundido { get; init; } = 0.35f;
     /// <summary>Height over width.</summary>
     public float achatado { get; init; } = 0.7f;
+}
+
+/// <summary>One machine: a model of <see cref="ModelosMaquinaria.Nombres"/> placed on the ground.</summary>
+public sealed record MaquinaEntorno
+{
+    /// <summary>"excavadora", "trituradora", "cinta", "volquete" or "bidones".</summary>
+    public string modelo { get; init; }
+    public float[] punto { get; init; }
+    /// <summary>Heading in degrees, 0 facing north (+z), 90 east.</summary>
+    public float rumbo { get; init; }
+    public float escala { get; init; } = 1f;
 }
 
 /// <summary>The collectible placement points: how many credit and token points along the tracks, and the repair points.</summary>

@@ -183,9 +183,10 @@ public static class Entornos
             foreach (var p in d.fango.campos) fosos.Add(new Vector2(p[0], p[1]));
         e.tramos = tramos.ToArray();
         e.fosos = fosos.ToArray();
-        e.relieve = new RelieveEntorno(d.terreno, d.fango, e.fosos);
+        e.relieve = new RelieveEntorno(d.terreno, d.fango, e.fosos, e.tramos);
         if (d.carrera != null) PiezaCarrera.Preparar(e);
         if (d.cursos != null) new ComprobacionEntorno(d.cursos).Suelo(e);
+        new ComprobacionEntorno(archivo).Maquinaria(e);
         return e;
     }
 }

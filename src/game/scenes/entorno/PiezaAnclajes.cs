@@ -54,7 +54,7 @@ internal static class PiezaAnclajes
         return puntos;
     }
 
-    // Off every track by most of the side distance, outside every mud tile, off the roads and out of the water.
+    // Off every track by most of the side distance, outside every mud tile, off the roads, out of the water and clear of the machines.
     static bool Despejado(Entorno e, Vector2 p, float lateral)
     {
         if (e.relieve.SobreCarretera(p.X, p.Y, 4f)) return false;
@@ -62,7 +62,7 @@ internal static class PiezaAnclajes
         float medioFango = (e.descripcion.fango?.lado ?? 26f) * 0.5f + 3f;
         foreach (var f in e.fosos) if (MathF.Abs(p.X - f.X) < medioFango && MathF.Abs(p.Y - f.Y) < medioFango) return false;
         foreach (var (a, b) in e.tramos) if (ConstructorEscenaCarrera.DistanciaSegmento(p, a, b) < lateral - 1.5f) return false;
-        return true;
+        return PiezaMaquinaria.Libre(e, p, 2f);
     }
 
     static void Anadir(List<Vector2> puntos, Vector2 p)

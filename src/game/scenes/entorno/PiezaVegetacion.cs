@@ -104,7 +104,7 @@ internal static class PiezaVegetacion
         roca.AddComponent<SphereCollider>().Radius = 0.9f;
     }
 
-    /// <summary>Clear of the roads, the spawn point, the water, the mud pits and (by <paramref name="margen"/>) every course track.</summary>
+    /// <summary>Clear of the roads, the spawn point, the water, the mud pits, the machines and (by <paramref name="margen"/>) every course track.</summary>
     internal static bool Despejado(Entorno e, float x, float z, float margen, float margenCarretera = 8f)
     {
         var p = new Vector2(x, z);
@@ -114,6 +114,6 @@ internal static class PiezaVegetacion
         float ladoFango = e.descripcion.fango?.lado ?? 26f;
         foreach (var f in e.fosos) if (Vector2.Distance(p, f) < ladoFango) return false;
         foreach (var (a, b) in e.tramos) if (ConstructorEscenaCarrera.DistanciaSegmento(p, a, b) < margen) return false;
-        return true;
+        return PiezaMaquinaria.Libre(e, p, 3f);
     }
 }

@@ -14,14 +14,17 @@ public sealed class RelieveEntorno
 {
     readonly RelieveDatos r;
     readonly Vector2[] fosos;
+    readonly (Vector2 a, Vector2 b)[] tramos;
     readonly float ladoFango, mezclaFango, hundimiento, pasoRejilla;
     // The free ground at each pit's centre, the level its surroundings blend to: asked for every sample near a pit.
     readonly float[] alturaFosos;
 
-    public RelieveEntorno(TerrenoEntorno terreno, FangoEntorno fango, Vector2[] fosos)
+    /// <param name="tramos">The course tracks, where terraces give way to ramps (when the terraces ask for it).</param>
+    public RelieveEntorno(TerrenoEntorno terreno, FangoEntorno fango, Vector2[] fosos, (Vector2 a, Vector2 b)[] tramos = null)
     {
         r = terreno?.relieve;
         this.fosos = fosos;
+        this.tramos = tramos ?? Array.Empty<(Vector2, Vector2)>();
         ladoFango = fango?.lado ?? 26f;
         mezclaFango = fango?.mezcla ?? 12f;
         hundimiento = fango?.hundimiento ?? 0f;
@@ -88,7 +91,12 @@ public sealed class RelieveEntorno
     {
         float h = Colinas(x, z);
         if (r.dunas is { } du) h += Dunas(x, z, du);
-        if (r.terrazas is { } t) h = Terrazas(h, t);
+        if (r.terrazas is { } t)
+        {
+            float fuera = Rampa(x, z, t);
+            float corte = Terrazas(h, t.altura_escalon, t.talud, t.fuerza);
+            h = fuera < 1f ? Lerp(Terrazas(h, t.altura_escalon, t.rampa_talud, t.fuerza), corte, fuera) : corte;
+        }
         foreach (var c in r.canones) h = Canon(x, z, h, c);
 
         if (r.anillo is { } a)
@@ -162,12 +170,22 @@ public sealed class RelieveEntorno
         return d.alto * ola * ola * Suave((zona - 0.2f) / 0.8f);
     }
 
-    static float Terrazas(float h, TerrazasDatos t)
+    static float Terrazas(float h, float altura, float talud, float fuerza)
     {
-        float k = MathF.Floor(h / t.altura_escalon);
-        float f = h / t.altura_escalon - k;
-        float escalon = t.altura_escalon * (k + Suave((f - (1f - t.talud)) / t.talud));
-        return Lerp(h, escalon, t.fuerza);
+        float k = MathF.Floor(h / altura);
+        float f = h / altura - k;
+        float escalon = altura * (k + Suave((f - (1f - talud)) / talud));
+        return Lerp(h, escalon, fuerza);
+    }
+
+    // 0 on a track (the haul road climbs the benches by ramps), 1 beyond the ramp's half-width and its blend.
+    float Rampa(float x, float z, TerrazasDatos t)
+    {
+        if (t.rampa_pista <= 0f) return 1f;
+        var p = new Vector2(x, z);
+        float d = float.MaxValue;
+        foreach (var (a, b) in tramos) d = MathF.Min(d, ConstructorEscenaCarrera.DistanciaSegmento(p, a, b));
+        return Suave((d - t.rampa_pista) / t.rampa_mezcla);
     }
 
     // The canyon's floor level and the distance from its line at (x, z): the nearest of its straight stretches.
