@@ -12,6 +12,8 @@ using Barrizal.Platform;
 //   SPEED_SECONDS, _hard.png as it reaches an obstacle of the challenge after HARD_SECONDS, _map.png with the map open,
 //   and _above.png from 230 m up behind the start, looking over the ground ahead.
 //   The driving in between is not drawn, so it goes at the simulation's own speed.
+// env-shot machines DIR MODE GROUP CHALLENGE CAR: DIR/env_M_G_machine_I.png of each machine the scene leaves standing,
+//   from 20 m off and 7 m up, the chase camera stopped.
 // env-shot fps MODE GROUP CHALLENGE CAR FRAMES: frames per second of the drawn race at graphics levels 0, 1 and 2,
 //   each a fresh load driven by the autopilot for 600 steps first, then FRAMES drawn frames, one step each.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -21,7 +23,7 @@ if (!GameWindow.HasDisplay())
     return 2;
 }
 string modo = args.Length > 0 ? args[0] : "shots";
-int a0 = modo == "shots" ? 2 : 1;
+int a0 = modo is "shots" or "machines" ? 2 : 1;
 int m = int.Parse(args[a0]), g = int.Parse(args[a0 + 1]), d = int.Parse(args[a0 + 2]), car = int.Parse(args[a0 + 3]);
 
 var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
@@ -72,6 +74,28 @@ if (modo == "fps")
         for (int i = 0; i < frames; i++) { piloto.Avanzar(); window.RunFrame(); }
         reloj.Stop();
         Console.WriteLine($"env-shot: {engine.ActiveSceneName} level {nivel}: {frames / reloj.Elapsed.TotalSeconds:0.0} fps over {frames} frames (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
+    }
+    return 0;
+}
+
+if (modo == "machines")
+{
+    string carpeta = args[1];
+    Directory.CreateDirectory(carpeta);
+    Cargar();
+    for (int i = 0; i < 60; i++) window.RunFrame();
+    var camara = GameObject.Find("CamaraExterior")!;
+    camara.GetComponent<CarSmoothFollow>()!.Enabled = false;
+    var maquinas = GameObject.Find("Maquinaria")?.Transform;
+    for (int i = 0; i < (maquinas?.ChildCount ?? 0); i++)
+    {
+        var maquina = maquinas!.GetChild(i);
+        var desde = maquina.Position + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, 7f, 20f), maquina.Rotation * MathUtil.Euler(0f, 35f, 0f));
+        camara.Transform.Position = desde;
+        camara.Transform.LookAt(maquina.Position + new System.Numerics.Vector3(0f, 2f, 0f));
+        for (int k = 0; k < 4; k++) window.RunFrame();
+        window.CaptureNextFrame(Path.Combine(carpeta, $"env_{m}_{g}_machine_{i}.png"));
+        window.RunFrame();
     }
     return 0;
 }

@@ -167,6 +167,7 @@ internal sealed class ComprobacionEntorno(string archivo)
             {
                 Positivo(r.terrazas.rampa_mezcla, "terreno.relieve.terrazas.rampa_mezcla");
                 if (!(r.terrazas.rampa_talud > 0f && r.terrazas.rampa_talud <= 1f)) throw Fallo("terreno.relieve.terrazas.rampa_talud", $"{r.terrazas.rampa_talud} must be above 0 and at most 1");
+                if (!(r.terrazas.rampa_fuerza >= 0f && r.terrazas.rampa_fuerza <= 1f)) throw Fallo("terreno.relieve.terrazas.rampa_fuerza", $"{r.terrazas.rampa_fuerza} must be 0 to 1");
             }
         }
         for (int i = 0; i < r.rios.Length; i++)

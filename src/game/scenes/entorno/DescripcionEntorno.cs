@@ -203,11 +203,13 @@ public sealed record TerrazasDatos
     public float altura_escalon { get; init; }
     public float talud { get; init; } = 0.3f;
     public float fuerza { get; init; } = 1f;
-    /// <summary>Within this many metres of a course track the risers take <see cref="rampa_talud"/> of each step instead (ramps
-    /// the haul roads climb the benches by), blended over <see cref="rampa_mezcla"/>; 0 cuts the same steps across the tracks.</summary>
+    /// <summary>Within this many metres of a course track the risers take <see cref="rampa_talud"/> of each step and the steps
+    /// <see cref="rampa_fuerza"/> of their strength instead (ramps the haul roads climb the benches by), blended over
+    /// <see cref="rampa_mezcla"/>; 0 cuts the same steps across the tracks.</summary>
     public float rampa_pista { get; init; }
     public float rampa_mezcla { get; init; } = 10f;
     public float rampa_talud { get; init; } = 0.6f;
+    public float rampa_fuerza { get; init; } = 1f;
 }
 
 /// <summary>A river running north to south, its centre at x = centro + amplitud·sin(z / periodo).</summary>

@@ -70,7 +70,7 @@ internal static class ModelosMaquinaria
     public static readonly string[] Nombres = { "excavadora", "trituradora", "cinta", "volquete", "bidones" };
 
     static readonly Color Oxido = new(0.5f, 0.25f, 0.11f), OxidoOscuro = new(0.32f, 0.17f, 0.09f);
-    static readonly Color Pintura = new(0.72f, 0.56f, 0.2f), Acero = new(0.23f, 0.22f, 0.21f);
+    static readonly Color Pintura = new(0.66f, 0.5f, 0.19f), Acero = new(0.23f, 0.22f, 0.21f);
     static readonly Color Cristal = new(0.13f, 0.15f, 0.16f), Goma = new(0.08f, 0.08f, 0.08f);
 
     // Cached per process: the footprints are asked by the checker of every file that places machines.
@@ -116,9 +116,9 @@ internal static class ModelosMaquinaria
         m.Caja(new Vector3(0f, 0.7f, 0f), new Vector3(2.1f, 0.6f, 3.4f), OxidoOscuro);
         m.Cilindro(new Vector3(0f, 1f, 0f), new Vector3(0f, 0.35f, 0f), 1.15f, Acero, 12);
         // The house, its counterweight, the cab with its dark glass and an exhaust.
-        m.Caja(new Vector3(0.1f, 1.95f, -0.5f), new Vector3(3f, 1.3f, 3.4f), Gastado(Pintura, 0.45f), colisiona: true);
+        m.Caja(new Vector3(0.1f, 1.95f, -0.5f), new Vector3(3f, 1.3f, 3.4f), Gastado(Pintura, 0.65f), colisiona: true);
         m.Caja(new Vector3(0.1f, 1.75f, -2.55f), new Vector3(3f, 1.1f, 0.8f), OxidoOscuro, colisiona: true);
-        m.Caja(new Vector3(-0.85f, 3.4f, 0.55f), new Vector3(1.15f, 1.6f, 1.5f), Gastado(Pintura, 0.25f));
+        m.Caja(new Vector3(-0.85f, 3.4f, 0.55f), new Vector3(1.15f, 1.6f, 1.5f), Gastado(Pintura, 0.45f));
         m.Caja(new Vector3(-0.85f, 3.6f, 1.32f), new Vector3(0.95f, 0.8f, 0.06f), Cristal);
         m.Caja(new Vector3(-1.44f, 3.6f, 0.55f), new Vector3(0.06f, 0.8f, 1.2f), Cristal);
         m.Cilindro(new Vector3(1.1f, 2.6f, -1.5f), new Vector3(0f, 0.9f, 0f), 0.09f, OxidoOscuro, 6);
@@ -126,8 +126,8 @@ internal static class ModelosMaquinaria
         var pie = new Vector3(0.55f, 2.3f, 1.1f);
         var codo = new Vector3(0.55f, 5.9f, 4.4f);
         var cazo = new Vector3(0.55f, 1.1f, 6.5f);
-        m.Viga(pie, codo, 0.6f, 0.75f, Gastado(Pintura, 0.6f), colisiona: true);
-        m.Viga(codo, cazo, 0.5f, 0.55f, Gastado(Pintura, 0.7f), colisiona: true);
+        m.Viga(pie, codo, 0.6f, 0.75f, Gastado(Pintura, 0.80f), colisiona: true);
+        m.Viga(codo, cazo, 0.5f, 0.55f, Gastado(Pintura, 0.90f), colisiona: true);
         m.Viga(new Vector3(0.55f, 1.8f, 1.4f), new Vector3(0.55f, 4.3f, 3.3f), 0.22f, 0.22f, Acero);
         m.Caja(cazo + new Vector3(0f, -0.35f, 0.3f), new Vector3(1.4f, 1f, 1.1f), Oxido, Cabeceo(-25f), colisiona: true);
         return m;
@@ -141,10 +141,10 @@ internal static class ModelosMaquinaria
             for (int sz = -1; sz <= 1; sz += 2)
                 m.Caja(new Vector3(sx * 1.6f, 1.4f, sz * 1.6f), new Vector3(0.4f, 2.8f, 0.4f), OxidoOscuro, colisiona: true);
         m.Caja(new Vector3(0f, 2.4f, 0f), new Vector3(3.8f, 0.35f, 3.8f), Acero);
-        m.Caja(new Vector3(0f, 3.6f, 0f), new Vector3(2.8f, 2.2f, 2.8f), Gastado(Pintura, 0.55f));
+        m.Caja(new Vector3(0f, 3.6f, 0f), new Vector3(2.8f, 2.2f, 2.8f), Gastado(Pintura, 0.75f));
         m.malla.Frustum(new Vector3(0f, 4.7f, 0f), new Vector3(0f, 2.2f, 0f), 2f, 3.6f, 4, Oxido, capBase: false);
         m.Caja(new Vector3(0f, 1.3f, 2.2f), new Vector3(1.2f, 0.25f, 2.6f), OxidoOscuro, Cabeceo(-28f));
-        m.Caja(new Vector3(2.2f, 3f, -0.6f), new Vector3(1f, 1.1f, 1.5f), Gastado(Pintura, 0.3f));
+        m.Caja(new Vector3(2.2f, 3f, -0.6f), new Vector3(1f, 1.1f, 1.5f), Gastado(Pintura, 0.50f));
         m.Cilindro(new Vector3(2.2f, 3f, 0.25f), new Vector3(0f, 0f, 0.3f), 0.45f, Acero, 12);
         // A ladder up the side.
         m.Viga(new Vector3(-1.95f, 0f, 0.9f), new Vector3(-1.95f, 4.6f, 0.3f), 0.08f, 0.08f, Acero);
@@ -159,7 +159,7 @@ internal static class ModelosMaquinaria
         // A belt 18 m long rising from 1 m to 7 m, on A-frame legs, a drum at each end and a hood over the top.
         var abajo = new Vector3(0f, 1f, -9f);
         var arriba = new Vector3(0f, 7f, 9f);
-        m.Viga(abajo, arriba, 1.2f, 0.35f, Gastado(Pintura, 0.65f), colisiona: true);
+        m.Viga(abajo, arriba, 1.2f, 0.35f, Gastado(Pintura, 0.85f), colisiona: true);
         m.Viga(abajo + new Vector3(0f, 0.22f, 0f), arriba + new Vector3(0f, 0.22f, 0f), 0.9f, 0.1f, Goma);
         for (int i = 0; i < 4; i++)
         {
@@ -183,15 +183,15 @@ internal static class ModelosMaquinaria
             foreach (float z in new[] { 2.6f, -1.4f, -2.9f })
                 m.Cilindro(new Vector3(s * 1.35f, 0.85f, z), new Vector3(s * 0.75f, 0f, 0f), 0.9f, Goma, 12);
         m.Caja(new Vector3(0f, 1.2f, 0f), new Vector3(2f, 0.8f, 7.4f), OxidoOscuro, colisiona: true);
-        m.Caja(new Vector3(0f, 2.2f, 3.1f), new Vector3(3.6f, 1.2f, 1.6f), Gastado(Pintura, 0.35f), colisiona: true);
-        m.Caja(new Vector3(-0.9f, 3.4f, 3.1f), new Vector3(1.4f, 1.3f, 1.4f), Gastado(Pintura, 0.2f));
+        m.Caja(new Vector3(0f, 2.2f, 3.1f), new Vector3(3.6f, 1.2f, 1.6f), Gastado(Pintura, 0.55f), colisiona: true);
+        m.Caja(new Vector3(-0.9f, 3.4f, 3.1f), new Vector3(1.4f, 1.3f, 1.4f), Gastado(Pintura, 0.40f));
         m.Caja(new Vector3(-0.9f, 3.6f, 3.82f), new Vector3(1.2f, 0.6f, 0.05f), Cristal);
         m.Caja(new Vector3(0f, 1.9f, 3.95f), new Vector3(2.2f, 1.1f, 0.1f), Acero);
         // The body: floor and three walls, tipped 35° about its back edge.
         var giro = Cabeceo(-35f);
         var bisagra = new Vector3(0f, 1.7f, -3.6f);
         Vector3 En(Vector3 local) => bisagra + Vector3.Transform(local, giro);
-        var caja = Gastado(Pintura, 0.8f);
+        var caja = Gastado(Pintura, 0.90f);
         m.Caja(En(new Vector3(0f, 0.15f, 3.1f)), new Vector3(3.8f, 0.3f, 6.2f), caja, giro, colisiona: true);
         m.Caja(En(new Vector3(-1.85f, 0.9f, 3.1f)), new Vector3(0.12f, 1.5f, 6.2f), caja, giro);
         m.Caja(En(new Vector3(1.85f, 0.9f, 3.1f)), new Vector3(0.12f, 1.5f, 6.2f), caja, giro);
@@ -204,7 +204,7 @@ internal static class ModelosMaquinaria
     {
         var m = new ModeloMaquina();
         // Drums standing in a knot, two lying on their sides, one on top.
-        Color[] colores = { Oxido, OxidoOscuro, Gastado(new Color(0.2f, 0.3f, 0.45f), 0.5f), Gastado(Pintura, 0.6f) };
+        Color[] colores = { Oxido, OxidoOscuro, Gastado(new Color(0.2f, 0.3f, 0.45f), 0.5f), Gastado(Pintura, 0.80f) };
         Vector2[] de_pie = { new(0f, 0f), new(0.65f, 0.1f), new(0.3f, 0.65f), new(-0.4f, 0.55f), new(-0.6f, -0.2f) };
         for (int i = 0; i < de_pie.Length; i++)
             m.Cilindro(new Vector3(de_pie[i].X, 0f, de_pie[i].Y), new Vector3(0f, 0.9f, 0f), 0.3f, colores[i % colores.Length], 10);

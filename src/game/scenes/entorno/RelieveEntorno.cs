@@ -95,7 +95,7 @@ public sealed class RelieveEntorno
         {
             float fuera = Rampa(x, z, t);
             float corte = Terrazas(h, t.altura_escalon, t.talud, t.fuerza);
-            h = fuera < 1f ? Lerp(Terrazas(h, t.altura_escalon, t.rampa_talud, t.fuerza), corte, fuera) : corte;
+            h = fuera < 1f ? Lerp(Terrazas(h, t.altura_escalon, t.rampa_talud, t.fuerza * t.rampa_fuerza), corte, fuera) : corte;
         }
         foreach (var c in r.canones) h = Canon(x, z, h, c);
 
