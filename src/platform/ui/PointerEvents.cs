@@ -64,9 +64,17 @@ public sealed class PointerDispatcher
         public bool Held;
     }
 
-    private List<Command> _queue = new();
-    private List<Command> _batch = new();
-    private readonly Dictionary<int, PointerState> _pointers = new();
+    private List<Command> _queue = new(16);
+    private List<Command> _batch = new(16);
+    private readonly Dictionary<int, PointerState> _pointers = new(64);
+
+    public PointerDispatcher()
+    {
+        // The mouse, the first fingers and the focus and game keys have their state from the start: a race's first
+        // press of each then allocates nothing.
+        for (int id = PointerIds.Mouse; id < 16; id++) State(id);
+        for (int id = PointerIds.FocusEnter; id < PointerIds.FirstGameKey + 16; id++) State(id);
+    }
 
     /// <summary>Centre of a UI element in canvas space; set by the UI layer.</summary>
     public static System.Func<GameObject, Vector2>? CentreResolver { get; set; }
