@@ -1,4 +1,3 @@
-using System.Collections;
 using Barrizal.Platform;
 
 namespace Barrizal.Juego;
@@ -34,7 +33,8 @@ public class GUICarrera : Component
     public float tiempo_actualizar_velocimetro = 0f;
     public Color color_aux;
 
-    private Coroutine espera_mensaje;
+    // The wait before the fade-out: a timer, not a timed sequence started per message (which allocates).
+    private EsperaJuego espera_mensaje;
     // "0/20" … "99/20", built once.
     private readonly string[] textos_modo_libre = new string[100];
     // The suspension menu stops time; a scene left with it open must not take the stop along.
@@ -91,7 +91,7 @@ public class GUICarrera : Component
             else
             {
                 aumentar_alpha = false;
-                espera_mensaje = StartCoroutine(DisminuirAlpha(duracion_mensaje));
+                espera_mensaje.Iniciar(duracion_mensaje);
             }
         }
         else if (disminuir_alpha)
@@ -122,8 +122,7 @@ public class GUICarrera : Component
     {
         if (guitext_mensaje == null) return;
         duracion_mensaje = t;
-        StopCoroutine(espera_mensaje);
-        espera_mensaje = null;
+        espera_mensaje.Cancelar();
         disminuir_alpha = false;
         guitext_mensaje.Text = msj;
         color_aux = Herramientas.ModificarAlphaGUI(guitext_mensaje.Color, 0f);
@@ -181,10 +180,9 @@ public class GUICarrera : Component
 
     public string[] GetArrayEnteros() => array_enteros_string;
 
-    private IEnumerator DisminuirAlpha(float t)
+    // Where the timed sequence waiting out the message would have ended: after the frame's updates.
+    protected override void LateUpdate()
     {
-        yield return WaitForSeconds.Of(t);
-        disminuir_alpha = true;
-        espera_mensaje = null;
+        if (espera_mensaje.Cumplida()) disminuir_alpha = true;
     }
 }
