@@ -47,16 +47,30 @@ public class Item : Component
         script_gui_carrera?.ActualizarGUIModoLibre();
         if (tipo_item == TipoItem.creditos) script_gui_carrera?.ActualizarGUITextCreditos();
         else script_gui_carrera?.ActualizarGUITextFichas();
-        if (reactivar) StartCoroutine(Reactivar());
+        if (reactivar) espera_reactivar.Iniciar(retardo_reactivacion);
+    }
+
+    // The way back is a timer rather than a timed sequence started per pick-up: a race's pick-ups allocate nothing.
+    private EsperaJuego espera_reactivar;
+
+    protected override void LateUpdate()
+    {
+        if (espera_reactivar.Cumplida()) Mostrar();
     }
 
     public TipoItem GetTipoItem() => tipo_item;
 
     public bool GetActivado() => activado;
 
+    /// <summary>The way back as a timed sequence: waits <see cref="retardo_reactivacion"/> seconds, then shows the item again.</summary>
     public IEnumerator Reactivar()
     {
-        yield return new WaitForSeconds(retardo_reactivacion);
+        yield return WaitForSeconds.Of(retardo_reactivacion);
+        Mostrar();
+    }
+
+    private void Mostrar()
+    {
         mesh_item?.SetActive(true);
         if (collider_item != null) collider_item.Enabled = true;
         activado = true;
