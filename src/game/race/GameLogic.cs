@@ -93,16 +93,36 @@ public class GameLogic : Component
         if (abandonar)
         {
             ComprobarEstrellas(true);
-            StartCoroutine(DesacoplarControlVehiculo(true));
         }
         else
         {
             if (VariablesGlobales.tipo_desafio == TipoDesafio.carrera) ComprobarPosicionFinalPlayer();
             else ComprobarEstrellas(false);
-            StartCoroutine(DesacoplarControlVehiculo(false));
         }
-        StartCoroutine(Herramientas.CargarEscena(escena_intermedia, 3f));
+        desacoplar_abandono = abandonar;
+        espera_desacoplar.Iniciar(0.5f);
+        // As Herramientas.CargarEscena does it: the guard is taken at once, and a load already pending wins.
+        if (!Herramientas.cargando_escena)
+        {
+            Herramientas.cargando_escena = true;
+            espera_cargar_escena.Iniciar(3f);
+        }
         VariablesGlobales.reproducir_musica_menus = true;
+    }
+
+    // The end of a race waits on timers rather than timed sequences, so it allocates nothing; they come due where
+    // the sequences DesacoplarControlVehiculo and CargarEscena would have resumed.
+    private EsperaJuego espera_desacoplar, espera_cargar_escena;
+    private bool desacoplar_abandono;
+
+    protected override void LateUpdate()
+    {
+        if (espera_desacoplar.Cumplida()) Desacoplar(desacoplar_abandono);
+        if (espera_cargar_escena.Cumplida())
+        {
+            SceneManager.LoadScene(escena_intermedia);
+            Herramientas.cargando_escena = false;
+        }
     }
 
     public void ComprobarEstrellas(bool aband)
@@ -134,9 +154,15 @@ public class GameLogic : Component
         carga_en_el_suelo = false;
     }
 
+    /// <summary>The end of a race as a timed sequence: half a second, then the closing message.</summary>
     public IEnumerator DesacoplarControlVehiculo(bool des)
     {
         yield return WaitForSeconds.Of(0.5f);
+        Desacoplar(des);
+    }
+
+    private void Desacoplar(bool des)
+    {
         if (des)
         {
             if (fallo_critico) script_informacion_gui_carrera?.MostrarNuevoMensaje("CRITIC FAILURE", 2f);
