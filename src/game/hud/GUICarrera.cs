@@ -158,7 +158,26 @@ public class GUICarrera : Component
         guitext_modo_libre.Text = n >= 0 && n < textos_modo_libre.Length ? textos_modo_libre[n] : n + "/20";
     }
 
-    private string Entero(int n) => n >= 0 && n < array_enteros_string.Length ? array_enteros_string[n] : n.ToString();
+    // Race totals run past the integer table: every item is worth whole hundreds of credits or tens of chips, so
+    // totals in those steps are built once too, and a pick-up never formats one.
+    private const int paso_creditos = 100, paso_fichas = 10;
+    private readonly string[] textos_cientos = Multiplos(paso_creditos, 1000);
+    private readonly string[] textos_decenas = Multiplos(paso_fichas, 2000);
+
+    private static string[] Multiplos(int paso, int cuantos)
+    {
+        var textos = new string[cuantos];
+        for (int i = 0; i < cuantos; i++) textos[i] = (i * paso).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return textos;
+    }
+
+    private string Entero(int n)
+    {
+        if (n >= 0 && n < array_enteros_string.Length) return array_enteros_string[n];
+        if (n > 0 && n % paso_creditos == 0 && n / paso_creditos < textos_cientos.Length) return textos_cientos[n / paso_creditos];
+        if (n > 0 && n % paso_fichas == 0 && n / paso_fichas < textos_decenas.Length) return textos_decenas[n / paso_fichas];
+        return n.ToString();
+    }
 
     public void AbrirMenuConfiguracionSuspension()
     {

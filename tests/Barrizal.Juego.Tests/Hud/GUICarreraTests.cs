@@ -131,6 +131,25 @@ public class GUICarreraTests
         Assert.Equal(("1250", "3", "7/20"), (hud.guitext_suma_creditos.Text, hud.guitext_suma_fichas.Text, hud.guitext_modo_libre.Text));
     }
 
+    [Theory]
+    [InlineData(10100, 20, true)]      // in whole hundreds and tens: built once, the same text each time
+    [InlineData(99900, 19990, true)]
+    [InlineData(123457, 25003, false)] // past the tables: formatted, still right
+    public void Reward_totals_beyond_the_integer_table_read_right_and_in_the_item_steps_are_not_formatted_again(int creditos, int fichas, bool guardados)
+    {
+        PistaPruebas.Cargar(TipoDesafio.checkpoint, out _);
+        var hud = PistaPruebas.Hud;
+        VariablesGlobales.creditos_conseguidos_desafio = creditos;
+        VariablesGlobales.fichas_conseguidas_desafio = fichas;
+        hud.ActualizarGUITextCreditos();
+        hud.ActualizarGUITextFichas();
+        var (c, f) = (hud.guitext_suma_creditos.Text, hud.guitext_suma_fichas.Text);
+        Assert.Equal((creditos.ToString(), fichas.ToString()), (c, f));
+        hud.ActualizarGUITextCreditos();
+        hud.ActualizarGUITextFichas();
+        Assert.Equal(guardados, ReferenceEquals(c, hud.guitext_suma_creditos.Text) && ReferenceEquals(f, hud.guitext_suma_fichas.Text));
+    }
+
     [Fact]
     public void The_speedometer_reads_the_car_in_km_h_at_most_every_tenth_of_a_second_and_the_gear_on_change()
     {
