@@ -43,14 +43,14 @@ for (int r = 1; r <= measuredRaces; r++)
     Console.WriteLine($"valley, challenge {challenge}, car {car}, race {r}: {m.frames} steps, {m.checkpoints} checkpoints, " +
                       $"whole physics step {m.physics:F3} ms mean, Jitter2 alone {m.jitter:F3} ms, ratio {m.physics / m.jitter:F2}; " +
                       $"whole frame {m.frame:F3} ms mean, {m.speed:F0} simulated s per s; {m.bytes:F1} bytes per frame " +
-                      $"({m.allocating} frames allocated, the most {m.most} bytes), {m.gen0} gen-0 collections, UI laid out in {m.layouts} frames ({m.wholeLayouts} whole); load {m.load:F2} s");
+                      $"({m.allocating} frames allocated, the most {m.most} bytes), {m.gen0} gen-0 collections, UI laid out in {m.layouts} frames ({m.wholeLayouts} whole); load {m.load:F2} s; state {m.state:X16}");
     ratioSum += m.physics / m.jitter; speedSum += m.speed; bytesSum += m.bytes; loadSum += m.load;
 }
 Console.WriteLine($"valley: ratio {ratioSum / measuredRaces:F2}, {speedSum / measuredRaces:F0} simulated s per s, " +
                   $"{bytesSum / measuredRaces:F1} bytes per frame, load {loadSum / measuredRaces:F2} s");
 return 0;
 
-(double load, int frames, int checkpoints, double physics, double jitter, double frame, double speed, double bytes, int allocating, long most, int gen0, int layouts, int wholeLayouts) Race(bool warmUp)
+(double load, int frames, int checkpoints, double physics, double jitter, double frame, double speed, double bytes, int allocating, long most, int gen0, int layouts, int wholeLayouts, ulong state) Race(bool warmUp)
 {
     var engine = Carreras.Cargar(challenge, car);
     long l0 = Stopwatch.GetTimestamp();
@@ -89,5 +89,19 @@ return 0;
     if (!pilot.Terminado) Console.Error.WriteLine($"warning: the race did not end within {limit} s of game time");
     gen0 = GC.CollectionCount(0) - gen0;
     return (load, frames, VariablesGlobales.variable_contador_checkpoints, physics / frames, jitter / frames, wall / frames,
-            frames * step / (wall / 1000.0), (double)bytes / frames, allocating, most, gen0, layouts, wholeLayouts);
+            frames * step / (wall / 1000.0), (double)bytes / frames, allocating, most, gen0, layouts, wholeLayouts, StateHash());
+}
+
+// The player car's pose and velocities at the end, bit for bit: a change in how the race runs changes it.
+static ulong StateHash()
+{
+    var body = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
+    var p = body.WorldCenterOfMass;
+    var r = body.Rotation;
+    var v = body.Velocity;
+    var w = body.AngularVelocity;
+    ulong h = 14695981039346656037UL;
+    foreach (float f in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W, v.X, v.Y, v.Z, w.X, w.Y, w.Z })
+        h = (h ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+    return h;
 }
