@@ -703,14 +703,17 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
             var v0 = body.Data.Velocity;
             var w0 = body.Data.AngularVelocity;
-            rb.ApplyAccumulated(dt);
+            bool pushed = rb.ApplyAccumulated(dt);
             if (body.MotionType == MotionType.Dynamic && body.IsActive)
             {
                 // Drag as game code expects it: v ← v / (1 + drag·dt) each step.
                 if (rb.Drag > 0f) BodyImpulses.SetVelocity(body, body.Velocity.ToN() / (1f + rb.Drag * dt));
                 if (rb.AngularDrag > 0f) BodyImpulses.SetAngularVelocity(body, body.AngularVelocity.ToN() / (1f + rb.AngularDrag * dt));
             }
-            BodyImpulses.RefreshBounds(body, v0, w0);
+            // Drag alone only slows the body down, so the bounds the last step swept with the faster velocities still
+            // hold every shape's new sweep: refreshing them (each shape taken out of the tree and put back, a third of
+            // this system's work in a step) finds no other contact. Forces and impulses may speed it up: those refresh.
+            if (pushed) BodyImpulses.RefreshBounds(body, v0, w0);
         }
     }
 

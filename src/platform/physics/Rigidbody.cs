@@ -297,12 +297,13 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Applies the gathered forces over a step of <paramref name="dt"/> seconds.</summary>
-    internal void ApplyAccumulated(float dt)
+    /// <returns>Whether anything was gathered.</returns>
+    internal bool ApplyAccumulated(float dt)
     {
         var body = Body!;
         bool any = _force != Vector3.Zero || _torque != Vector3.Zero || _impulse != Vector3.Zero ||
                    _angularImpulse != Vector3.Zero || _deltaV != Vector3.Zero || _deltaW != Vector3.Zero;
-        if (!any) return;
+        if (!any) return false;
         if (body.MotionType == MotionType.Dynamic)
         {
             ref var data = ref body.Data;
@@ -314,6 +315,7 @@ public sealed class Rigidbody : Component
             body.SetActivationState(true);
         }
         _force = _torque = _impulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
+        return true;
     }
 
     internal void StoreVelocities(Vector3 v, Vector3 w)
