@@ -60,8 +60,8 @@ public class EfectosCoche : Component
     private readonly WheelCollider[] ruedas = new WheelCollider[4];
     private readonly bool[] en_suelo = new bool[4];
     private const float duracion_rafaga_fango = 2f;
-    // Game time at which each wheel's mud burst ends; 0 while none is on.
-    private readonly float[] fin_rafaga_fango = new float[4];
+    // Each wheel's mud burst: a timer rather than a timed sequence per burst, so a race's bursts allocate nothing.
+    private readonly EsperaJuego[] rafaga_fango = new EsperaJuego[4];
     private GameObject objeto_efectos;
 
     protected override void Awake()
@@ -232,7 +232,7 @@ public class EfectosCoche : Component
         var emisor = particulas_fango[indice_rueda];
         if (emisor == null || emisor.ActiveSelf) return;
         emisor.SetActive(true);
-        fin_rafaga_fango[indice_rueda] = Time.GameTime + duracion_rafaga_fango;
+        rafaga_fango[indice_rueda].Iniciar(duracion_rafaga_fango);
     }
 
     public void FuegoEscape()
@@ -243,16 +243,11 @@ public class EfectosCoche : Component
 
     public void HumoNegroCamion() => humo_negro_camion?.SetActive(true);
 
-    // A burst ends after the frame's updates, where a timed sequence waiting 2 s would have ended it: a plain timer
-    // per wheel, so the bursts of a race allocate nothing.
+    // A burst ends after the frame's updates, where the timed sequence waiting out its 2 s would have ended it.
     protected override void LateUpdate()
     {
         for (int i = 0; i < 4; i++)
-        {
-            if (fin_rafaga_fango[i] <= 0f || Time.GameTime + 1e-4f < fin_rafaga_fango[i]) continue;
-            fin_rafaga_fango[i] = 0f;
-            particulas_fango[i]?.SetActive(false);
-        }
+            if (rafaga_fango[i].Cumplida()) particulas_fango[i]?.SetActive(false);
     }
 
     private void ConsultarRuedas()

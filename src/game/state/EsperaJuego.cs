@@ -9,16 +9,16 @@ namespace Barrizal.Juego;
 /// </summary>
 public struct EsperaJuego
 {
-    // A timed sequence's wait counts as due within this much of its end (frame lengths summed as floats drift).
-    private const float tolerancia = 1e-4f;
-    private float fin;
+    // As a timed sequence's wait: in exact game time (a float is a frame off after an hour), due within this much.
+    private const double tolerancia = 1e-6;
+    private double fin;
     private long marco;
 
     public bool Activa { get; private set; }
 
     public void Iniciar(float segundos)
     {
-        fin = Time.GameTime + segundos;
+        fin = Time.GameTimeExact + segundos;
         marco = Time.FrameCount;
         Activa = true;
     }
@@ -28,7 +28,7 @@ public struct EsperaJuego
     /// <summary>True once, on the first call when the wait is over; it is then no longer active.</summary>
     public bool Cumplida()
     {
-        if (!Activa || Time.FrameCount <= marco || Time.GameTime + tolerancia < fin) return false;
+        if (!Activa || Time.FrameCount <= marco || Time.GameTimeExact + tolerancia < fin) return false;
         Activa = false;
         return true;
     }

@@ -90,6 +90,8 @@ public static class Time
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
     public static float FixedDeltaTime => C.FixedDeltaTime;
     public static float GameTime => C.Time;
+    /// <summary>Game seconds since the engine started, unrounded: long sessions outgrow a float's precision.</summary>
+    public static double GameTimeExact => C.GameTimeExact;
     public static float RealTime => C.RealTime;
     public static long FrameCount => C.FrameCount;
 

@@ -51,15 +51,21 @@ public class EsperaJuegoTests
     [InlineData(1f, true, 0.02f)]
     [InlineData(3f, true, 1f / 30f)]
     [InlineData(0.4f, false, 0.013f)]
-    public void A_wait_ends_in_the_frame_a_timed_sequence_of_the_same_length_ends_in(float segundos, bool en_paso_fisico, float marco)
+    [InlineData(60f, true, 0.02f, 1300f)] // after long play, where a float's seconds can be a frame off
+    [InlineData(0.7f, false, 1f / 60f, 3000f)]
+    [InlineData(2f, false, 0.02f, 3700f)]
+    public void A_wait_ends_in_the_frame_a_timed_sequence_of_the_same_length_ends_in(float segundos, bool en_paso_fisico, float marco, float antes = 0f)
     {
         var engine = Fresh.Engine(out _);
         Pareja p = null!;
-        engine.Scenes.Add("A", () => p = new GameObject("pareja").AddComponent<Pareja>());
+        engine.Scenes.Add("A", () => new GameObject("vacio"));
+        engine.Scenes.Add("B", () => p = new GameObject("pareja").AddComponent<Pareja>());
         engine.LoadScene("A");
+        engine.RunFrames((int)(antes / marco), marco);
+        engine.LoadScene("B");
         p.segundos = segundos;
         p.en_paso_fisico = en_paso_fisico;
-        for (int i = 0; i < 400 && p.fin_secuencia < 0; i++) engine.RunFrames(1, marco);
+        for (int i = 0; i < 4000 && p.fin_secuencia < 0; i++) engine.RunFrames(1, marco);
         Assert.True(p.fin_secuencia > 0, "the sequence never ended");
         engine.RunFrames(2, marco);
         Assert.Equal(p.fin_secuencia, p.fin_espera);
