@@ -206,7 +206,7 @@ public static class Program
         window.FrameDone += audio.Update;
 
         engine.Services.Pictures = pictures;
-        TakeCardPictures(engine, window, stage);
+        TakeCardPictures(engine, window, stage, pictures);
         if (options.ScreenshotDir != null) return TakeScreenshots(engine, window, options);
 
         // A scene opened directly skips the presentation, which sets the language: take the saved one (or the
@@ -233,7 +233,7 @@ public static class Program
     /// Pictures every environment a menu card shows that has none kept yet (the first start, or an environment that
     /// changed): one scene build and one frame each, behind a progress screen, before the first scene.
     /// </summary>
-    private static void TakeCardPictures(Engine engine, GameWindow window, PictureStage stage)
+    private static void TakeCardPictures(Engine engine, GameWindow window, PictureStage stage, PictureCache cache)
     {
         var wanted = new List<(string key, Action load)>();
         foreach (var scene in Barrizal.Juego.FotosEntornos.Escenas())
@@ -249,6 +249,9 @@ public static class Program
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int taken = stage.Run(window, wanted, caption);
         if (taken == 0) return;
+        var keys = new List<string>();
+        foreach (var (key, _) in wanted) keys.Add(key);
+        cache.Prune(keys);
         double longest = 0;
         foreach (var ms in stage.Stalls) longest = Math.Max(longest, ms);
         Log.Info(FormattableString.Invariant($"{taken} card pictures taken in {clock.Elapsed.TotalSeconds:0.00} s, the longest {longest:0} ms."));

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Barrizal.App;
 using Barrizal.Platform;
 
@@ -32,6 +33,14 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(picture.Pixels, later.Find("entorno-a")!.Pixels);
         Assert.Null(later.Find("entorno-b"));
         Assert.Equal(new[] { later.PathOf("entorno-a") }, Directory.GetFiles(_dir));
+
+        // An environment that changed leaves its old picture behind until the next pictures are taken.
+        later.Keep("entorno-b", picture);
+        File.WriteAllText(Path.Combine(_dir, "entorno-c-r1.png.tmp-99"), "a stopped write");
+        File.WriteAllText(Path.Combine(_dir, "notes.txt"), "not ours");
+        Assert.Equal(2, later.Prune(new[] { "entorno-b" }));
+        Assert.Equal(new[] { "entorno-b-r" + PictureCache.RendererVersion + ".png", "notes.txt" },
+            Array.ConvertAll(Directory.GetFiles(_dir), f => Path.GetFileName(f)).OrderBy(n => n, StringComparer.Ordinal));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()

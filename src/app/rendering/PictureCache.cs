@@ -74,6 +74,34 @@ public sealed class PictureCache : IPictureLibrary
         }
     }
 
+    /// <summary>
+    /// Removes the kept pictures of keys no longer wanted (an environment that changed, an older renderer) and
+    /// temporary files a stopped write left behind; returns how many files went.
+    /// </summary>
+    public int Prune(IEnumerable<string> wanted)
+    {
+        if (_folder == null || !Directory.Exists(_folder)) return 0;
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in wanted) keep.Add(Path.GetFileName(PathOf(key)!));
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.GetFiles(_folder))
+            {
+                string name = Path.GetFileName(file);
+                if (keep.Contains(name) || !(name.EndsWith(".png", StringComparison.Ordinal) || name.Contains(".png.tmp-", StringComparison.Ordinal)))
+                    continue;
+                File.Delete(file);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Old pictures in {_folder} stay: {e.Message}");
+        }
+        return removed;
+    }
+
     private Texture2D? Load(string key)
     {
         var path = PathOf(key);
