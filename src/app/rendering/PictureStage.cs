@@ -139,7 +139,7 @@ public sealed class PictureStage : IDrawLayer, IDisposable
     {
         Raylib.DrawRectangle(0, 0, w, h, Backdrop);
         float unit = h / 1080f;
-        float pw = 640f * unit, ph = 360f * unit;
+        float pw = 800f * unit, ph = 450f * unit;
         var frame = new Rectangle((w - pw) * 0.5f, h * 0.5f - ph * 0.62f, pw, ph);
         if (_hasShown)
             Raylib.DrawTexturePro(_shown, new Rectangle(0, 0, _shown.Width, _shown.Height), frame, Vector2.Zero, 0f, RlColor.White);
@@ -151,7 +151,7 @@ public sealed class PictureStage : IDrawLayer, IDisposable
         float fill = _total > 0 ? (float)(_done + 1) / _total : 1f;
         Raylib.DrawRectangleRounded(new Rectangle(bar.X, bar.Y, pw * Math.Clamp(fill, 0f, 1f), barH), 1f, 8, Accent);
         if (Text == null || _caption.Length == 0) return;
-        float size = 34f * unit;
+        float size = 38f * unit;
         float tw = Text.MeasureWidth(_caption, size);
         Text.DrawLine(_caption, new Vector2((w - tw) * 0.5f, frame.Y + ph + 24f * unit), size, Ink);
     }

@@ -18,7 +18,7 @@ public static class FotosEntornos
     public const string escena_foto = "ESCENA_FOTO_ENTORNO";
 
     /// <summary>Raised whenever the picture scene changes what it shows, so every kept picture is taken again.</summary>
-    public const int version = 1;
+    public const int version = 2;
 
     /// <summary>Size of a kept picture in pixels: the cards crop it to their own shape.</summary>
     public const int ancho = 640, alto = 360;
@@ -198,7 +198,7 @@ public static class FotosEntornos
             float a = MathF.Atan2(propio.X, propio.Y) + i * MathF.PI / 8f;
             var dir = new Vector2(MathF.Sin(a), MathF.Cos(a));
             var ojo = salida - dir * 10f;
-            float puntos = i == 0 ? 0.5f : 0f;
+            float puntos = i == 0 ? 1f : 0f;
             foreach (var c in cosas)
             {
                 var hacia = c - ojo;
@@ -209,6 +209,12 @@ public static class FotosEntornos
                 else if (d >= 14f && d < 260f && cos > 0.9f) puntos += 1f / (1f + d / 60f);
             }
             float base_altura = e.Altura(ojo.X, ojo.Y), alto = 0f;
+            // Ground that rises over the lens close by fills the picture with a slope.
+            for (float t = 15f; t <= 75f; t += 10f)
+            {
+                var p = ojo + dir * t;
+                if (e.Altura(p.X, p.Y) > base_altura + 5f) puntos -= 4f;
+            }
             for (float t = 40f; t <= 400f; t += 20f)
             {
                 var p = ojo + dir * t;
@@ -219,7 +225,8 @@ public static class FotosEntornos
                 }
                 alto = MathF.Max(alto, (e.Altura(p.X, p.Y) - base_altura) / t);
             }
-            puntos += MathF.Min(alto, 0.25f) * 20f;
+            // A rise in view counts, but a wall of it must not outweigh the scenery.
+            puntos += MathF.Min(alto, 0.08f) * 20f;
             if (puntos > mejor)
             {
                 mejor = puntos;

@@ -23,7 +23,7 @@ public static class TextosEscritorio
     public static readonly string[] intermedia = { "Un momento", "One moment" };
     public static readonly string[] resultado = { "Resultados", "Results" };
     public static readonly string[] pulsa_escape = { "Esc: atrás", "Esc: back" };
-    public static readonly string[] preparando_fotos = { "Preparando las imágenes de los escenarios…", "Preparing the environments' pictures…" };
+    public static readonly string[] preparando_fotos = { "Preparando las imágenes de los escenarios...", "Preparing the environments' pictures..." };
 
     // Notices of the desktop window about the saved game and screenshots.
     public static readonly string[] aviso_guardado_danado = {
