@@ -385,7 +385,8 @@ internal sealed class PilotoAutomatico
         {
             var siguiente = Vector2.Normalize(Plano(puntos[k + 1].Transform.Position) - meta);
             float giro = MathF.Acos(Math.Clamp(Vector2.Dot(eje, siguiente), -1f, 1f)) * MathUtil.Rad2Deg;
-            float curva = giro > 60f ? (carga ? 9f : 20f) : giro > 30f ? (carga ? 16f : 32f) : Crucero;
+            // A hairpin is taken at walking pace: the shelf at its bend is only so wide.
+            float curva = giro > 130f ? (carga ? 7f : 11f) : giro > 60f ? (carga ? 9f : 20f) : giro > 30f ? (carga ? 16f : 32f) : Crucero;
             maxima = MathF.Min(maxima, Alcanzable(curva, Vector2.Distance(aqui, meta) - 4f));
         }
         return maxima;

@@ -170,6 +170,13 @@ internal sealed class ComprobacionEntorno(string archivo)
                 if (!(r.terrazas.rampa_fuerza >= 0f && r.terrazas.rampa_fuerza <= 1f)) throw Fallo("terreno.relieve.terrazas.rampa_fuerza", $"{r.terrazas.rampa_fuerza} must be 0 to 1");
             }
         }
+        if (r.cornisas is { } cornisas)
+        {
+            Positivo(cornisas.ancho, "terreno.relieve.cornisas.ancho");
+            Positivo(cornisas.mezcla, "terreno.relieve.cornisas.mezcla");
+            if (!(cornisas.suavizado >= 0f)) throw Fallo("terreno.relieve.cornisas.suavizado", $"{cornisas.suavizado} must be 0 or more");
+            if (!(cornisas.rellano >= 0f)) throw Fallo("terreno.relieve.cornisas.rellano", $"{cornisas.rellano} must be 0 or more");
+        }
         for (int i = 0; i < r.rios.Length; i++)
         {
             Positivo(r.rios[i].periodo, $"terreno.relieve.rios[{i}].periodo");

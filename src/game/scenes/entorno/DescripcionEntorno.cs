@@ -152,6 +152,8 @@ public sealed record RelieveDatos
     public CarreteraDatos[] carreteras { get; init; } = System.Array.Empty<CarreteraDatos>();
     /// <summary>Smooth level pads (a spawn area, a clearing), blended into the ground around.</summary>
     public ExplanadaDatos[] explanadas { get; init; } = System.Array.Empty<ExplanadaDatos>();
+    /// <summary>Shelf roads along the course tracks (a mountain road cut into the slopes); absent leaves the ground as it lies.</summary>
+    public CornisasDatos cornisas { get; init; }
     /// <summary>Canyons cut into the ground along lines of points, after the terraces.</summary>
     public CanonDatos[] canones { get; init; } = System.Array.Empty<CanonDatos>();
 }
@@ -285,6 +287,20 @@ public sealed record CanonDatos
     public float talud { get; init; } = 0.35f;
     /// <summary>Width of the gravel wash painted as track down the middle of the floor; 0 for none.</summary>
     public float lecho { get; init; }
+}
+
+/// <summary>
+/// Along every course track the ground is cut level across, <see cref="ancho"/> metres wide, at the track's own profile
+/// (the ground under its line averaged over <see cref="suavizado"/> metres), and blended back into the slope over
+/// <see cref="mezcla"/>: a cut bank where the slope rises beside the road, a fill where it falls.
+/// </summary>
+public sealed record CornisasDatos
+{
+    public float ancho { get; init; } = 8f;
+    public float mezcla { get; init; } = 8f;
+    public float suavizado { get; init; } = 12f;
+    /// <summary>Radius of a level landing at every checkpoint (a bend, a hairpin); 0 for none.</summary>
+    public float rellano { get; init; }
 }
 
 public sealed record ExplanadaDatos

@@ -15,6 +15,8 @@ public sealed class RelieveEntorno
     readonly RelieveDatos r;
     readonly Vector2[] fosos;
     readonly (Vector2 a, Vector2 b)[] tramos;
+    // Where tracks end and the next begins: the checkpoints and the spawn point.
+    readonly Vector2[] recodos;
     readonly float ladoFango, mezclaFango, hundimiento, pasoRejilla;
     // The free ground at each pit's centre, the level its surroundings blend to: asked for every sample near a pit.
     readonly float[] alturaFosos;
@@ -25,6 +27,10 @@ public sealed class RelieveEntorno
         r = terreno?.relieve;
         this.fosos = fosos;
         this.tramos = tramos ?? Array.Empty<(Vector2, Vector2)>();
+        var puntos = new System.Collections.Generic.HashSet<Vector2>();
+        foreach (var (a, b) in this.tramos) { puntos.Add(a); puntos.Add(b); }
+        recodos = new Vector2[puntos.Count];
+        puntos.CopyTo(recodos);
         ladoFango = fango?.lado ?? 26f;
         mezclaFango = fango?.mezcla ?? 12f;
         hundimiento = fango?.hundimiento ?? 0f;
@@ -87,7 +93,53 @@ public sealed class RelieveEntorno
         return h;
     }
 
-    float AlturaLibre(float x, float z)
+    float AlturaLibre(float x, float z) => r.cornisas is { } c ? Cornisas(x, z, AlturaNatural(x, z), c) : AlturaNatural(x, z);
+
+    // Shelf roads: near each track the ground is cut level across to the track's own profile along it (the natural
+    // ground under its line, averaged over a stretch), blended back into the slope by a cut bank above and a fill below.
+    // Where shelves overlap (tracks leaving the same point, crossing) their profiles are averaged by their weights,
+    // so the ground stays continuous whatever order the tracks come in.
+    float Cornisas(float x, float z, float h, CornisasDatos c)
+    {
+        var p = new Vector2(x, z);
+        float alcance = c.ancho * 0.5f + c.mezcla;
+        float suma = 0f, pesos = 0f, maximo = 0f;
+        foreach (var (a, b) in tramos)
+        {
+            var ab = b - a;
+            float largo = ab.Length();
+            if (largo < 1e-3f) continue;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / (largo * largo), 0f, 1f);
+            float d = Vector2.Distance(p, a + ab * t);
+            if (d >= alcance) continue;
+            // The stretch shrinks towards the ends, so two tracks meeting at a point both reach its own ground there.
+            float ventana = MathF.Min(c.suavizado * 0.5f, MathF.Min(t, 1f - t) * largo);
+            float paso = ventana * 0.5f / largo, perfil = 0f;
+            for (int k = -2; k <= 2; k++)
+            {
+                var q = a + ab * (t + k * paso);
+                perfil += AlturaNatural(q.X, q.Y);
+            }
+            Sumar(1f - Suave((d - c.ancho * 0.5f) / c.mezcla), perfil / 5f, ref suma, ref pesos, ref maximo);
+        }
+        // A round landing at every bend, wide enough to turn a hairpin on.
+        if (c.rellano > 0f)
+            foreach (var q in recodos)
+            {
+                float d = Vector2.Distance(p, q);
+                if (d < c.rellano + c.mezcla) Sumar(1f - Suave((d - c.rellano) / c.mezcla), AlturaNatural(q.X, q.Y), ref suma, ref pesos, ref maximo);
+            }
+        return pesos > 0f ? Lerp(h, suma / pesos, maximo) : h;
+    }
+
+    static void Sumar(float w, float perfil, ref float suma, ref float pesos, ref float maximo)
+    {
+        suma += w * perfil;
+        pesos += w;
+        maximo = MathF.Max(maximo, w);
+    }
+
+    float AlturaNatural(float x, float z)
     {
         float h = Colinas(x, z);
         if (r.dunas is { } du) h += Dunas(x, z, du);
