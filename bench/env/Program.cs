@@ -8,7 +8,7 @@ using Barrizal.Platform;
 // Microseconds and bytes allocated per frame (1/60 s frames, headless) for: the proving ground's car rolling across
 // a 129 × 129 mud tile (every wheel digging fresh samples), the same scene with the car parked (digging nothing), a
 // 33 × 33-vertex water surface, and 2,000 scenery elements culled twice a second; a wheel's rut against the same roll
-// without digging; the headless scene loads of the truck, mud and alpine environments. Exits with 1 when a frame allocates.
+// without digging; the headless scene loads of the truck, mud, abandoned quarry and alpine environments. Exits with 1 when a frame allocates.
 #if DEBUG
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
@@ -79,9 +79,9 @@ engine.LoadScene("AGUA");
 engine.RunFrames(WarmUp, 1f / 60f);
 failures += Medir("water surface 33 × 33 and 2,000 culled elements", Measured);
 
-// Scene loads of the truck, mud and alpine environments, headless, as the pre-race screen loads them: the first load of each
+// Scene loads of the truck, mud, quarry and alpine environments, headless, as the pre-race screen loads them: the first load of each
 // parses its files and compiles the builder; the best of the next three is the figure.
-foreach (var (m, g, escenaCoche) in new[] { (2, 0, 14), (2, 1, 14), (3, 0, 0), (1, 3, 0) })
+foreach (var (m, g, escenaCoche) in new[] { (2, 0, 14), (2, 1, 14), (3, 0, 0), (1, 1, 0), (1, 3, 0) })
 {
     double primera = 0, mejor = double.MaxValue;
     for (int r = 0; r < 4; r++)

@@ -145,6 +145,68 @@ public class EntornosTests
         Assert.StartsWith(mensaje, ex.Message);
     }
 
+    // Steep noisy hills the small courses cross: the leg from (0, -160) to (36, -62) is the one looked at.
+    const string Colinas = "\"colinas\": { \"base_altura\": 10, \"amplitud\": 60, \"escala\": 60 }";
+
+    // The small description on those hills, without its machine (it stands on level ground only).
+    static string EnColinas(string relieve, string colinas = Colinas) => Descripcion
+        .Replace("\"maquinaria\": [ { \"modelo\": \"excavadora\", \"punto\": [60, -200], \"rumbo\": 90 } ],", "")
+        .Replace("\"relieve\": { }", "\"relieve\": { " + colinas + relieve + " }");
+
+    static float Pendiente(Entorno e, Vector2 a, Vector2 b) =>
+        MathF.Atan(MathF.Abs(e.Altura(b.X, b.Y) - e.Altura(a.X, a.Y)) / Vector2.Distance(a, b)) * MathUtil.Rad2Deg;
+
+    [Fact]
+    public void Shelf_roads_cut_the_tracks_level_across_and_meet_at_the_bends()
+    {
+        var tramo = (a: new Vector2(0f, -160f), b: new Vector2(36f, -62f));
+        var eje = Vector2.Normalize(tramo.b - tramo.a);
+        var normal = new Vector2(eje.Y, -eje.X);
+        Entorno Con(string cornisas) => Entornos.Construir("entorno_prueba.json",
+            Entornos.LeerDescripcion("entorno_prueba.json", EnColinas(cornisas)),
+            nombre => Entornos.LeerCursos(nombre, Cursos));
+        var sin = Con("");
+        var con = Con(", \"cornisas\": { \"ancho\": 8, \"mezcla\": 6, \"rellano\": 10 }");
+        float peorSin = 0f, peorCon = 0f;
+        for (float t = 0.1f; t <= 0.9f; t += 0.05f)
+        {
+            var p = Vector2.Lerp(tramo.a, tramo.b, t);
+            peorSin = MathF.Max(peorSin, Pendiente(sin, p - normal * 3f, p + normal * 3f));
+            peorCon = MathF.Max(peorCon, Pendiente(con, p - normal * 3f, p + normal * 3f));
+        }
+        Assert.True(peorSin > 10f, $"the hills are not steep across the track ({peorSin:0.0}°)");
+        Assert.True(peorCon < 1f, $"the shelf tilts {peorCon:0.0}° across");
+        // Five tracks meet at the bend (36, -62): each reaches the same ground there, so the landing has no step.
+        var recodo = tramo.b;
+        foreach (var siguiente in new[] { new Vector2(15f, 48f), new Vector2(15f, 80f), tramo.a })
+        {
+            var hacia = recodo + Vector2.Normalize(siguiente - recodo) * 1.5f;
+            Assert.True(Pendiente(con, recodo, hacia) < 25f, $"a step at the bend towards {siguiente}");
+        }
+        // Off the road the slopes stay as they lie.
+        var lejos = tramo.a + eje * 50f + normal * 40f;
+        Assert.Equal(sin.Altura(lejos.X, lejos.Y), con.Altura(lejos.X, lejos.Y));
+    }
+
+    [Fact]
+    public void Terraces_give_way_to_ramps_along_the_tracks()
+    {
+        Entorno Con(string rampas) => Entornos.Construir("entorno_prueba.json",
+            Entornos.LeerDescripcion("entorno_prueba.json", EnColinas(", \"terrazas\": { \"altura_escalon\": 6, \"talud\": 0.1" + rampas + " }",
+                "\"colinas\": { \"base_altura\": 10, \"amplitud\": 60, \"escala\": 250 }")),
+            nombre => Entornos.LeerCursos(nombre, Cursos));
+        float Peor(Entorno e)
+        {
+            // The steepest 2 m of the leg from the spawn point (0, -270) to (0, -160).
+            float peor = 0f;
+            for (float z = -268f; z < -162f; z += 1f) peor = MathF.Max(peor, Pendiente(e, new Vector2(0f, z), new Vector2(0f, z + 2f)));
+            return peor;
+        }
+        float cortes = Peor(Con("")), rampas = Peor(Con(", \"rampa_pista\": 6, \"rampa_mezcla\": 6, \"rampa_talud\": 0.7, \"rampa_fuerza\": 0.5"));
+        Assert.True(cortes > 40f, $"the risers are only {cortes:0}° steep");
+        Assert.True(rampas < cortes * 0.6f, $"the ramps climb at {rampas:0}°, the risers at {cortes:0}°");
+    }
+
     [Theory]
     [InlineData("[15, 48]", "[15, 340]", "cursos_0_0.json: desafios[0] (Desafio_0).checkpoints[2]: 403 m from the point before; it must be 100 to 300 m")]
     [InlineData("[[0, -160], [36, -62], [15, 60]]", "[[0, -160], [36, -62]]", "cursos_0_0.json: desafios[1] (Desafio_1).checkpoints: 2 checkpoints; a course needs at least 3")]

@@ -122,7 +122,8 @@ public sealed class RelieveEntorno
             }
             Sumar(1f - Suave((d - c.ancho * 0.5f) / c.mezcla), perfil / 5f, ref suma, ref pesos, ref maximo);
         }
-        // A round landing at every bend, wide enough to turn a hairpin on.
+        // A round landing at every bend, wide enough to turn a hairpin on: it joins the shelves meeting there (levelling
+        // it over them instead packed each track's climb into a short ramp at the landing's edge).
         if (c.rellano > 0f)
             foreach (var q in recodos)
             {
