@@ -137,7 +137,25 @@ public class GUICarrera : Component
     {
         if (guitext_damage == null) return;
         int limite = script_parametros_coche != null ? script_parametros_coche.GetResistenciaVehiculo() : 0;
-        guitext_damage.Text = TextoJuego.mensaje_damage + "\n" + d + "/" + limite;
+        if (limite != limite_textos_damage || !ReferenceEquals(idioma_textos_damage, TextoJuego.mensaje_damage))
+            PrepararTextosDamage(limite);
+        guitext_damage.Text = d >= 0 && d < textos_damage.Length ? textos_damage[d] : TextoJuego.mensaje_damage + "\n" + d + "/" + limite;
+    }
+
+    // The damage display's texts, from 0 to well past the car's resistance (a crash adds a point per m/s and the
+    // race ends past it), built when the race starts: a crash formats none.
+    private const int margen_textos_damage = 200;
+    private string[] textos_damage = System.Array.Empty<string>();
+    private int limite_textos_damage = -1;
+    private string idioma_textos_damage;
+
+    private void PrepararTextosDamage(int limite)
+    {
+        limite_textos_damage = limite;
+        idioma_textos_damage = TextoJuego.mensaje_damage;
+        textos_damage = new string[System.Math.Max(limite, 0) + margen_textos_damage];
+        string fin = "/" + limite;
+        for (int i = 0; i < textos_damage.Length; i++) textos_damage[i] = idioma_textos_damage + "\n" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + fin;
     }
 
     // A pick-up in mid-race builds no text for the numbers the prebuilt tables hold.

@@ -119,8 +119,13 @@ public class GUICarreraTests
 
         hud.ActualizarGUIDamage(35);
         Assert.Equal("Daño\n35/100", hud.guitext_damage.Text);
+        var texto = hud.guitext_damage.Text;
+        hud.ActualizarGUIDamage(35);
+        Assert.Same(texto, hud.guitext_damage.Text); // built once, not formatted per crash
         hud.ActualizarGUIDamage(130);
         Assert.Equal("Daño\n130/100", hud.guitext_damage.Text);
+        hud.ActualizarGUIDamage(1234);
+        Assert.Equal("Daño\n1234/100", hud.guitext_damage.Text);
 
         VariablesGlobales.creditos_conseguidos_desafio = 1250;
         VariablesGlobales.fichas_conseguidas_desafio = 3;
