@@ -30,6 +30,7 @@ public class Colisionador : Component
     {
         // A car made before "GameLogic" (spawned by an earlier object of the scene) finds the HUD now.
         script_gui_carrera ??= GameObject.Find("GameLogic")?.GetComponent<GUICarrera>();
+        TextoMensaje(0); // the message texts, before the first crash
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -44,11 +45,24 @@ public class Colisionador : Component
             VariablesGlobales.damage += puntos;
             if (script_gui_carrera != null)
             {
-                script_gui_carrera.MostrarNuevoMensaje(TextoJuego.mensaje_damage + ": " + Entero(puntos), 1f);
+                script_gui_carrera.MostrarNuevoMensaje(TextoMensaje(puntos), 1f);
                 script_gui_carrera.ActualizarGUIDamage(VariablesGlobales.damage);
             }
         }
-        StartCoroutine(Esperar(1f));
+        espera_impacto.Iniciar(1f);
+    }
+
+    // The cool-down and the sparks' half second are timers, not timed sequences started per impact, and the damage
+    // message's texts are built once: a crash allocates nothing.
+    private EsperaJuego espera_impacto, espera_chispas;
+    private GameObject chispas_encendidas;
+    private string[] textos_mensaje = System.Array.Empty<string>();
+    private string idioma_textos_mensaje;
+
+    protected override void LateUpdate()
+    {
+        if (espera_impacto.Cumplida()) impactando = false;
+        if (espera_chispas.Cumplida()) chispas_encendidas?.SetActive(false);
     }
 
     public void EstablecerParametrosImpacto(float fuerza, Collision collision)
@@ -56,30 +70,54 @@ public class Colisionador : Component
         script_control_sonidos_player?.EfectoSonidoImpacto(fuerza);
         if (collision.ContactCount == 0) return;
         var contacto = collision.GetContact(0);
-        StartCoroutine(ActivarParticulasImpacto(contacto.Point, contacto.Normal));
+        if (EncenderChispas(contacto.Point, contacto.Normal)) espera_chispas.Iniciar(0.5f);
     }
 
+    /// <summary>The sparks at an impact as a timed sequence: on at the contact for half a second.</summary>
     public IEnumerator ActivarParticulasImpacto(Vector3 punto, Vector3 normal)
     {
+        if (!EncenderChispas(punto, normal)) yield break;
+        var chispas = chispas_encendidas;
+        yield return WaitForSeconds.Of(0.5f);
+        chispas!.SetActive(false);
+    }
+
+    private bool EncenderChispas(Vector3 punto, Vector3 normal)
+    {
         var chispas = script_efectos_coche?.GetChispasImpacto();
-        if (chispas == null) yield break;
+        if (chispas == null) return false;
         chispas.Transform.Position = punto;
         // Forward straight up, the up axis leaning towards the contact normal.
         chispas.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitY, normal);
         chispas.SetActive(true);
-        yield return WaitForSeconds.Of(0.5f);
-        chispas.SetActive(false);
+        chispas_encendidas = chispas;
+        return true;
     }
 
+    /// <summary>The cool-down as a timed sequence: <paramref name="segundos"/>, then impacts count again.</summary>
     public IEnumerator Esperar(float segundos)
     {
         yield return WaitForSeconds.Of(segundos);
         impactando = false;
     }
 
+    // One point per m/s: texts for impacts up to this fast are built once per language.
+    private const int textos_mensaje_previstos = 201;
+
+    private string TextoMensaje(int puntos)
+    {
+        if (!ReferenceEquals(idioma_textos_mensaje, TextoJuego.mensaje_damage))
+        {
+            idioma_textos_mensaje = TextoJuego.mensaje_damage;
+            textos_mensaje = new string[textos_mensaje_previstos];
+            for (int i = 0; i < textos_mensaje.Length; i++) textos_mensaje[i] = idioma_textos_mensaje + ": " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return puntos >= 0 && puntos < textos_mensaje.Length ? textos_mensaje[puntos] : TextoJuego.mensaje_damage + ": " + Entero(puntos);
+    }
+
     private string Entero(int n)
     {
-        var enteros = script_gui_carrera!.GetArrayEnteros();
-        return n >= 0 && n < enteros.Length && enteros[n] != null ? enteros[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var enteros = script_gui_carrera?.GetArrayEnteros();
+        return enteros != null && n >= 0 && n < enteros.Length && enteros[n] != null ? enteros[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
