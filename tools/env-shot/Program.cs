@@ -10,7 +10,7 @@ using Barrizal.Platform;
 // env-shot shots DIR MODE GROUP CHALLENGE CAR SPEED_SECONDS HARD_SECONDS
 //   DIR/env_M_G_C_start.png at the start gate, _speed.png in the chase view after the test autopilot has driven
 //   SPEED_SECONDS, _hard.png as it reaches an obstacle of the challenge after HARD_SECONDS, _map.png with the map open,
-//   and _above.png from 230 m up behind the start, looking over the ground ahead.
+//   _climb.png as its nose then tips up on it, and _above.png from 110 m up behind the start, looking over the ground ahead, without the HUD.
 //   The driving in between is not drawn, so it goes at the simulation's own speed.
 // env-shot machines DIR MODE GROUP CHALLENGE CAR: DIR/env_M_G_machine_I.png of each machine the scene leaves standing,
 //   from 20 m off and 7 m up, the chase camera stopped.
@@ -32,7 +32,8 @@ window.FixedFrameSeconds = Clock.FixedStep;
 var world = new WorldRenderer(() => Engine.Current);
 world.AddWorldPass(new TerrainWorldPass(() => Engine.Current));
 window.AddLayer(world);
-window.AddLayer(new UiDrawLayer(engine));
+var ui = new CapaOcultable(new UiDrawLayer(engine));
+window.AddLayer(ui);
 
 PilotoAutomatico Cargar()
 {
@@ -116,11 +117,13 @@ if (seguir != null && camara != null)
     seguir.Enabled = false;
     var salida = GameObject.FindWithTag("Player")!.Transform;
     var atras = -salida.Forward with { Y = 0f };
-    camara.Transform.Position = salida.Position + System.Numerics.Vector3.Normalize(atras) * 170f + new System.Numerics.Vector3(0f, 230f, 0f);
-    camara.Transform.LookAt(salida.Position + salida.Forward with { Y = 0f } * 240f);
+    camara.Transform.Position = salida.Position + System.Numerics.Vector3.Normalize(atras) * 60f + new System.Numerics.Vector3(0f, 110f, 0f);
+    camara.Transform.LookAt(salida.Position + salida.Forward with { Y = 0f } * 150f);
+    ui.Oculta = true;
     for (int i = 0; i < 5; i++) window.RunFrame();
     window.CaptureNextFrame(nombre + "_above.png");
     window.RunFrame();
+    ui.Oculta = false;
     seguir.Enabled = true;
 }
 Conducir(p, rapido);
@@ -142,6 +145,9 @@ for (int i = 0; i < 3000 && !p.Terminado && obstaculos != null; i++)
     p.Avanzar();
 }
 Foto(p, nombre + "_hard.png");
+// On it: as the nose first tips up 9° or more (12 s at most), climbing a ledge or a ramp.
+for (int i = 0; i < 600 && !p.Terminado && coche.Forward.Y < 0.16f; i++) p.Avanzar();
+Foto(p, nombre + "_climb.png");
 var mapa = GameObject.Find("BotonMinimapa");
 if (mapa != null && mapa.ActiveInHierarchy)
 {
@@ -152,3 +158,11 @@ if (mapa != null && mapa.ActiveInHierarchy)
 }
 Console.WriteLine($"env-shot: {nombre}_*.png");
 return 0;
+
+// The HUD, left out of a picture while Oculta is set.
+sealed class CapaOcultable(IDrawLayer capa) : IDrawLayer
+{
+    public bool Oculta;
+    public int Order => capa.Order;
+    public void Draw(int ancho, int alto) { if (!Oculta) capa.Draw(ancho, alto); }
+}

@@ -258,6 +258,7 @@ public static class PiezasEscenario
     }
 
     static readonly Color Arenisca = new(0.66f, 0.4f, 0.27f);
+    static readonly Color CaraArenisca = new(0.56f, 0.31f, 0.2f);
 
     /// <summary>
     /// A flight of rock ledges across the track, 26 m wide and about 30 m long: three risers up to a 4 m shelf and three
@@ -301,8 +302,10 @@ public static class PiezasEscenario
             for (int k = 0; k < 3; k++)
             {
                 float arriba = bases[k] + subida[k];
+                // Each bed a shade of its own, so the steps read from afar.
+                var tono = Color.Lerp(Arenisca, CaraArenisca, k * 0.25f);
                 Losa(o.Transform, "Nivel", new Vector3(x, (arriba - 0.5f) * 0.5f, z0), Quaternion.Identity,
-                    new Vector3(tamanoX, arriba + 0.5f, 2f * bordes[k]), Arenisca, material);
+                    new Vector3(tamanoX, arriba + 0.5f, 2f * bordes[k]), tono, material);
             }
             // The riser faces, both ways: a slab whose top runs from the foot (and a little under the level below) to the edge.
             for (int sentido = -1; sentido <= 1; sentido += 2)
@@ -313,7 +316,7 @@ public static class PiezasEscenario
                     float fuera = bordes[k] + (subida[k] / seno + pie) * coseno, dentro = bordes[k];
                     var medio = new Vector3(x, (bases[k] - pie * seno + bases[k] + subida[k]) * 0.5f, z0 + sentido * (fuera + dentro) * 0.5f);
                     Losa(o.Transform, "Cara", medio - normal * grosor * 0.5f, giro, new Vector3(tamanoX, grosor, subida[k] / seno + pie),
-                        Arenisca, material);
+                        CaraArenisca, material);
                 }
         }
     }

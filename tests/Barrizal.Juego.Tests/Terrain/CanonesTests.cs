@@ -56,4 +56,26 @@ public class CanonesTests
     {
         Assert.Equal(5f, Relieve(0, suelo: 5f).Altura(0f, 0f), 2);
     }
+
+    /// <summary>The red-rock canyon's courses run along the canyon floors: no leg climbs a wall on the way (its ledges are built on the floor).</summary>
+    [Fact]
+    public void The_canyon_courses_keep_to_the_floors()
+    {
+        var e = Entornos.Cargar("ESCENA_JUEGO_4");
+        // Sampled as the terrain is: where two floors meet the ground may step a little between its samples.
+        float rejilla = e.descripcion.terreno.lado / (e.descripcion.terreno.resolucion - 1);
+        foreach (var c in e.cursos)
+            for (int j = 0; j < c.checkpoints.Length; j++)
+            {
+                var (a, b) = e.Tramo(c, j);
+                int pasos = (int)(Vector2.Distance(a, b) / rejilla);
+                for (int k = 0; k < pasos; k++)
+                {
+                    var p = Vector2.Lerp(a, b, k / (float)pasos);
+                    var q = Vector2.Lerp(a, b, (k + 1) / (float)pasos);
+                    float grados = MathF.Atan(MathF.Abs(e.Altura(q.X, q.Y) - e.Altura(p.X, p.Y)) / Vector2.Distance(p, q)) * 180f / MathF.PI;
+                    Assert.True(grados < 12f, $"{c.nombre} leg {j}: {grados:0}° at ({p.X:0}, {p.Y:0})");
+                }
+            }
+    }
 }
