@@ -111,14 +111,14 @@ window.CaptureNextFrame(nombre + "_start.png");
 window.RunFrame();
 // From high behind the start: the chase camera let go, put up there, then given back.
 var seguir = GameObject.FindObjectOfType<CarSmoothFollow>();
-var camara = Camera.Main;
-if (seguir != null && camara != null)
+var vista = Camera.Main;
+if (seguir != null && vista != null)
 {
     seguir.Enabled = false;
     var salida = GameObject.FindWithTag("Player")!.Transform;
     var atras = -salida.Forward with { Y = 0f };
-    camara.Transform.Position = salida.Position + System.Numerics.Vector3.Normalize(atras) * 60f + new System.Numerics.Vector3(0f, 110f, 0f);
-    camara.Transform.LookAt(salida.Position + salida.Forward with { Y = 0f } * 150f);
+    vista.Transform.Position = salida.Position + System.Numerics.Vector3.Normalize(atras) * 60f + new System.Numerics.Vector3(0f, 110f, 0f);
+    vista.Transform.LookAt(salida.Position + salida.Forward with { Y = 0f } * 150f);
     ui.Oculta = true;
     for (int i = 0; i < 5; i++) window.RunFrame();
     window.CaptureNextFrame(nombre + "_above.png");
