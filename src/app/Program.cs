@@ -100,9 +100,9 @@ public static class Program
             // The look in the valley: HUD after keys and after a touch, tyre tracks: --look-shots DIR [CAR]
             case "--look-shots":
                 return LookShots.Run(args[1], Car(args, 2));
-            // The ford with its spray, a river, a lake and the interior of a pick-up and a truck: --water-shots DIR
+            // The ford with its spray, a river, a lake and the interior of a pick-up and a truck: --water-shots DIR [--time]
             case "--water-shots":
-                return WaterShots.Run(args[1]);
+                return WaterShots.Run(args[1], args.Length > 2 && args[2] == "--time");
             // Pictures of the car selection screen: --showroom-shots DIR
             case "--showroom-shots":
                 return ShowroomShots.Run(args[1]);

@@ -211,7 +211,8 @@ internal static class Shaders
 
     // Water: the normal comes from a few travelling waves (more at higher detail), each faded out once its crests
     // are finer than a pixel so the far water never shimmers. Looking down shows the material's colour over the
-    // bed; towards grazing angles the sky's colour takes over (Schlick's Fresnel), with the sun's glint on top.
+    // bed; towards grazing angles the sky's colour takes over (a Fresnel term after Schlick, kept a little stronger
+    // face-on so the water always holds some sky), with the sun's glint on top.
     // The colour is written so that the usual alpha blend gives bed × (1 − a) + water, with a growing towards the sky.
     public const string WaterFragment = """
         #version 330
@@ -269,10 +270,12 @@ internal static class Shaders
             }
             // Gusts: patches where the ripples run stronger or calmer.
             if (uDetail > 0) s *= 0.65 + 0.35 * sin(dot(fragPosition.xz, vec2(0.043, 0.031)) + uTime * 0.23) * sin(fragPosition.x * 0.021 - fragPosition.z * 0.037);
+            // Far off the water calms to a mirror: ripples there only read as bands.
+            s *= 1.0 / (1.0 + dist * 0.012);
             vec3 n = normalize(vec3(-s.x, 1.0, -s.y));
 
             float ndv = clamp(dot(n, v), 0.0, 1.0);
-            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
+            float fresnel = 0.08 + 0.92 * pow(1.0 - ndv, 4.0);
             vec3 r = reflect(-v, n);
             float up = abs(r.y);
             vec3 horizon = uFogMode != 0 ? mix(uHorizon, uFogColor, 0.6) : uHorizon;
@@ -280,7 +283,7 @@ internal static class Shaders
             sky = mix(sky, uClouds * 0.9, uCloudiness * 0.6 * smoothstep(0.02, 0.35, up));
 
             vec4 albedo = uColor * fragColor;
-            vec3 deep = albedo.rgb * (uAmbient * 0.75 + uLightColor * (0.35 * max(uToLight.y, 0.0)));
+            vec3 deep = albedo.rgb * (uAmbient * 0.9 + uLightColor * (0.45 * max(uToLight.y, 0.0)));
             float glint = pow(max(dot(r, uToLight), 0.0), uDetail <= 0 ? 160.0 : 420.0) * (uDetail <= 0 ? 1.6 : 3.0);
             vec3 light = deep * albedo.a * (1.0 - fresnel) + sky * fresnel + uLightColor * glint * (1.0 - uCloudiness * 0.7);
             float alpha = mix(albedo.a, 1.0, fresnel);

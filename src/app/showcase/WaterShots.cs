@@ -9,14 +9,15 @@ namespace Barrizal.App;
 /// <summary>
 /// Pictures for judging the water and the interior view: a car wading through the valley's ford with its spray, the
 /// lake of the hills from its shore, and the interior of a pick-up and of a truck with the wheel turned.
-/// <c>--water-shots DIR</c>.
+/// <c>--water-shots DIR</c>. With <c>--time</c> after the folder it also times 240 frames in the ford and over the lake at
+/// graphics levels 0 and 2 (full resolution, no render scale).
 /// </summary>
 public static class WaterShots
 {
     private const int PickUp = 0;
     private const int Truck = 14;
 
-    public static int Run(string directory)
+    public static int Run(string directory, bool time = false)
     {
         if (!GameWindow.HasDisplay())
         {
@@ -36,7 +37,7 @@ public static class WaterShots
 
         // The ford: across the river from its west bank, seen from the front-left, so the spray shows.
         VariablesGlobalesCoches.coche_seleccionado = PickUp;
-        engine.LoadScene(Entornos.Valle);
+        Load(engine, window, Entornos.Valle, sunny: true);
         Frames(window, 60);
         var river = Entornos.Cargar(Entornos.Valle).relieve.Rios[0];
         float z = 40f;
@@ -52,6 +53,7 @@ public static class WaterShots
         for (int f = 0; f < 600 && !(effects.en_el_agua && car.Transform.Position.X > RelieveEntorno.RioX(river, z) - 2f); f++) Frames(window, 1);
         Frames(window, 20);
         Shot(window, directory, "ford_spray");
+        if (time) Time(window, "ford");
         engine.PointerUp(controls.boton_acelerador, PointerIds.FirstGameKey);
         // The river downstream, the camera low over the water.
         Place(RelieveEntorno.RioX(river, -60f) - river.ancho * 0.5f - 3f, -60f, 20f);
@@ -59,12 +61,21 @@ public static class WaterShots
         Shot(window, directory, "river");
 
         // The lake, from its southern shore.
-        engine.LoadScene("ESCENA_JUEGO_2");
+        Load(engine, window, "ESCENA_JUEGO_2", sunny: true);
         Frames(window, 60);
         var lake = Entornos.Cargar("ESCENA_JUEGO_2").relieve.Lagos[0];
-        Place(lake.centro[0], lake.centro[1] - lake.radio - 14f, 0f);
+        Place(lake.centro[0] + 12f, lake.centro[1] - lake.radio - 8f, 0f);
         Frames(window, 150);
         Shot(window, directory, "lake");
+        // Across the water from a few metres over the shore, the camera held by hand.
+        var camera = GameObject.Find("CamaraExterior")!;
+        camera.GetComponent<CarSmoothFollow>()!.Enabled = false;
+        camera.GetComponent<MiradaLibre>()?.Enabled = false;
+        camera.Transform.Position = new Vector3(lake.centro[0] - 20f, lake.nivel + 6f, lake.centro[1] - lake.radio - 4f);
+        camera.Transform.LookAt(new Vector3(lake.centro[0] + 10f, lake.nivel, lake.centro[1] + lake.radio * 0.4f));
+        Frames(window, 30);
+        Shot(window, directory, "lake_across");
+        if (time) Time(window, "lake");
 
         foreach (int index in new[] { PickUp, Truck })
         {
@@ -89,6 +100,32 @@ public static class WaterShots
         body.Teleport(new Vector3(x, y, z), MathUtil.Euler(0f, heading, 0f));
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
+    }
+
+    // The weather is drawn at random when a race starts: the first seed that gives the wanted one.
+    private static void Load(Engine engine, GameWindow window, string scene, bool sunny)
+    {
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            GameRandom.InitState(seed);
+            engine.LoadScene(scene);
+            Frames(window, 1);
+            if (RenderSettings.FogDensity <= 0.008f == sunny) return;
+        }
+    }
+
+    private static void Time(GameWindow window, string view)
+    {
+        foreach (int level in new[] { 0, 2 })
+        {
+            VariablesGlobales.graficos_forzados = level;
+            Frames(window, 30);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Frames(window, 240);
+            double ms = clock.Elapsed.TotalMilliseconds / 240.0;
+            Console.WriteLine($"Barrizal: {view}, graphics level {level}: {ms:0.0} ms a frame, {1000.0 / ms:0.0} frames per second.");
+        }
+        VariablesGlobales.graficos_forzados = -1;
     }
 
     // Any tutorial panel that opens is closed, so it hides nothing.
