@@ -114,16 +114,29 @@ public static class WaterShots
         }
     }
 
+    // Interleaved in one process, so both see the same load: the water shader against the same surfaces drawn as
+    // plain translucent lit meshes (what they were before it).
     private static void Time(GameWindow window, string view)
     {
+        var surfaces = new System.Collections.Generic.List<Material>();
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+            if (r.Material is { Water: true } m && !surfaces.Contains(m)) surfaces.Add(m);
         foreach (int level in new[] { 0, 2 })
         {
             VariablesGlobales.graficos_forzados = level;
-            Frames(window, 30);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            Frames(window, 240);
-            double ms = clock.Elapsed.TotalMilliseconds / 240.0;
-            Console.WriteLine($"Barrizal: {view}, graphics level {level}: {ms:0.0} ms a frame, {1000.0 / ms:0.0} frames per second.");
+            double shader = 0, plain = 0;
+            for (int round = 0; round < 6; round++)
+                foreach (bool water in new[] { true, false })
+                {
+                    foreach (var m in surfaces) m.Water = water;
+                    Frames(window, 5);
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    Frames(window, 40);
+                    if (water) shader += clock.Elapsed.TotalMilliseconds;
+                    else plain += clock.Elapsed.TotalMilliseconds;
+                }
+            foreach (var m in surfaces) m.Water = true;
+            Console.WriteLine($"Barrizal: {view}, graphics level {level}: {shader / 240.0:0.0} ms a frame with the water shader, {plain / 240.0:0.0} ms drawn plain.");
         }
         VariablesGlobales.graficos_forzados = -1;
     }

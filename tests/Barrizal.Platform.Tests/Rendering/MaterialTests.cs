@@ -61,7 +61,7 @@ public class MaterialTests
     [Fact]
     public void a_copy_changes_independently_of_its_source()
     {
-        var source = new Material("body") { FlatShading = true, Transparent = true };
+        var source = new Material("body") { FlatShading = true, Transparent = true, PaintMask = true, Water = true };
         source.SetFloat("_DecAmt", 0.2f);
         source.SetColor("_Extra", Color.Blue);
         source.SetTextureOffset("_MainTex", new Vector2(1, 2));
@@ -76,6 +76,9 @@ public class MaterialTests
         Assert.Equal(new Vector2(1, 2), source.GetTextureOffset("_MainTex"));
         Assert.True(copy.FlatShading);
         Assert.True(copy.IsTransparent);
+        // A copy made to animate a surface draws the way its source did.
+        Assert.True(copy.PaintMask);
+        Assert.True(copy.Water);
     }
 
     [Theory]
