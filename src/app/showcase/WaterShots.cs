@@ -77,6 +77,26 @@ public static class WaterShots
         Shot(window, directory, "lake_across");
         if (time) Time(window, "lake");
 
+        // A race road's splash, driven into from 25 m back.
+        var race = Entornos.Cargar("ESCENA_JUEGO_16").carrera;
+        if (race != null && race.Charcas.Length > 0)
+        {
+            Load(engine, window, "ESCENA_JUEGO_16", sunny: true);
+            Frames(window, 60);
+            var splash = race.Charcas[0];
+            Place(splash.X - 25f, splash.Y, 90f);
+            var pedals = GameObject.Find("GameLogic")!.GetComponent<Controles>()!;
+            var splashViews = GameObject.Find("GameLogic")!.GetComponent<CambioCamara>()!;
+            splashViews.BotonCambioCamara();
+            engine.PointerDown(pedals.boton_acelerador, PointerIds.FirstGameKey);
+            var splashCar = GameObject.FindWithTag("Player")!;
+            var splashEffects = splashCar.GetComponent<EfectosCoche>()!;
+            for (int f = 0; f < 600 && !splashEffects.en_el_agua; f++) Frames(window, 1);
+            Frames(window, 15);
+            Shot(window, directory, "splash");
+            engine.PointerUp(pedals.boton_acelerador, PointerIds.FirstGameKey);
+        }
+
         foreach (int index in new[] { PickUp, Truck })
         {
             VariablesGlobalesCoches.coche_seleccionado = index;

@@ -126,7 +126,7 @@ public static class PiezaCarrera
                 float a0 = k * MathF.Tau / lados, a1 = (k + 1) * MathF.Tau / lados;
                 b.Triangle(centro, centro + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radio, centro + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radio, agua, Vector3.UnitY);
             }
-            MeshRenderer.Create("SuperficieAgua", b.ToMesh("Vado"), new Material("Agua") { Color = new Color(1f, 1f, 1f, 0.75f) }, vados.Transform);
+            MeshRenderer.Create("SuperficieAgua", b.ToMesh("Vado"), new Material("Agua") { Color = new Color(1f, 1f, 1f, 0.75f), Water = true }, vados.Transform);
             var volumen = new GameObject("Agua", vados.Transform);
             volumen.Transform.Position = centro;
             var caja = volumen.AddComponent<BoxCollider>();
