@@ -31,8 +31,13 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
 
     public UiTextRenderer Text => _text;
 
+    // Pictures no longer referenced (a left menu's card pictures, an ended race's map) give their GPU copies back.
+    private const int SweepEveryFrames = 600;
+    private int _frames;
+
     public void Draw(int screenWidth, int screenHeight)
     {
+        if (++_frames % SweepEveryFrames == 0) _textures.Sweep();
         var ui = _engine.GetSystem<UiSystem>();
         if (ui == null) return;
         ui.Layout(); // pick up what this frame's updates changed

@@ -12,11 +12,14 @@ public class FotosTarjetasTests
     {
         public readonly List<string> pedidas = new();
         public bool tiene = true;
+        /// <summary>When set, every key finds this one picture, as a window's library finds the same kept one again.</summary>
+        public Texture2D? una;
 
         public Texture2D? Find(string key)
         {
             pedidas.Add(key);
             if (!tiene) return null;
+            if (una != null) return una;
             var t = new Texture2D(FotosEntornos.ancho, FotosEntornos.alto);
             for (int i = 0; i < t.Pixels.Length; i += 4) (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]) = (200, 120, 40, 255);
             return t;
@@ -76,6 +79,17 @@ public class FotosTarjetasTests
         }
         var esperadas = Enumerable.Range(0, tarjetas).Select(t => FotosEntornos.Clave(VariablesGlobales.EscenaDe(modo, t))).ToArray();
         Assert.Equal(esperadas, fotos.pedidas);
+
+        // The screen again with the same kept picture: the same crop, not one more copy of it.
+        var primera = Objeto(boton + 0).Transform.Find("Imagen")!.GameObject.GetComponent<Image>()!.Texture;
+        fotos.una = fotos.Find(esperadas[0]);
+        motor.LoadScene(escena);
+        motor.RunFrames(2);
+        var segunda = Objeto(boton + 0).Transform.Find("Imagen")!.GameObject.GetComponent<Image>()!.Texture;
+        motor.LoadScene(escena);
+        motor.RunFrames(2);
+        Assert.NotSame(primera, segunda); // another picture object: cut anew
+        Assert.Same(segunda, Objeto(boton + 0).Transform.Find("Imagen")!.GameObject.GetComponent<Image>()!.Texture);
 
         // Not taken yet: the colours come back.
         fotos.tiene = false;

@@ -29,6 +29,9 @@ public static class FotosEntornos
     // Keys hash embedded files that never change while the game runs.
     private static readonly Dictionary<string, string> claves = new(StringComparer.Ordinal);
 
+    // Each card's crop, made once per kept picture: a menu visited again shows the same texture, not a new copy.
+    private static readonly Dictionary<(string clave, float aspecto, float radio), (Texture2D foto, Texture2D recorte)> recortes = new();
+
     /// <summary>Every environment a card shows, each once, in menu order.</summary>
     public static string[] Escenas()
     {
@@ -73,8 +76,16 @@ public static class FotosEntornos
     {
         var fotos = Engine.Current?.Services.Pictures;
         if (fotos == null || !Entornos.Existe(escena)) return null;
-        var foto = fotos.Find(Clave(escena));
-        return foto == null ? null : Recorte(foto, aspecto, radio);
+        string clave = Clave(escena);
+        var foto = fotos.Find(clave);
+        if (foto == null) return null;
+        lock (recortes)
+        {
+            if (recortes.TryGetValue((clave, aspecto, radio), out var hecho) && hecho.foto == foto) return hecho.recorte;
+            var recorte = Recorte(foto, aspecto, radio);
+            recortes[(clave, aspecto, radio)] = (foto, recorte);
+            return recorte;
+        }
     }
 
     /// <summary>The middle of <paramref name="foto"/> at the shape asked for, its corners cut round (transparent outside).</summary>
