@@ -282,11 +282,15 @@ internal static class Shaders
             vec3 sky = mix(horizon, uZenith, pow(min(up * 1.6, 1.0), 0.65));
             sky = mix(sky, uClouds * 0.9, uCloudiness * 0.6 * smoothstep(0.02, 0.35, up));
 
-            vec4 albedo = uColor * fragColor;
-            vec3 deep = albedo.rgb * (uAmbient * 0.9 + uLightColor * (0.45 * max(uToLight.y, 0.0)));
+            // The tint's alpha is how much of the bed the water hides; the vertices' alpha its presence, which falls
+            // to nothing where the bank comes up through the surface.
+            vec3 albedo = uColor.rgb * fragColor.rgb;
+            float opacity = uColor.a;
+            float edge = fragColor.a;
+            vec3 deep = albedo * (uAmbient * 0.9 + uLightColor * (0.45 * max(uToLight.y, 0.0)));
             float glint = pow(max(dot(r, uToLight), 0.0), uDetail <= 0 ? 160.0 : 420.0) * (uDetail <= 0 ? 1.6 : 3.0);
-            vec3 light = deep * albedo.a * (1.0 - fresnel) + sky * fresnel + uLightColor * glint * (1.0 - uCloudiness * 0.7);
-            float alpha = mix(albedo.a, 1.0, fresnel);
+            vec3 light = deep * opacity * (1.0 - fresnel) + sky * fresnel + uLightColor * glint * (1.0 - uCloudiness * 0.7);
+            float alpha = mix(opacity, 1.0, fresnel);
             vec3 color = light / alpha;
 
             if (uFogMode != 0)
@@ -297,7 +301,7 @@ internal static class Shaders
                 else keep = exp(-(uFogParams.x * dist) * (uFogParams.x * dist));
                 color = mix(uFogColor, color, clamp(keep, 0.0, 1.0));
             }
-            finalColor = vec4(color, alpha);
+            finalColor = vec4(color, alpha * edge);
         }
         """;
 }

@@ -61,7 +61,8 @@ public sealed class Material
 
     /// <summary>
     /// A water surface: drawn with moving ripples, the sky's colour at grazing angles and the sun's glint; "_Color"
-    /// and the vertex colours give the colour seen looking down into it, their alpha how much of the bed shows.
+    /// and the vertex colours give the colour seen looking down into it, "_Color"'s alpha how much of the bed it
+    /// hides, and the vertices' alpha its presence (1 in open water, down to 0 where it thins out at the bank).
     /// </summary>
     public bool Water;
 

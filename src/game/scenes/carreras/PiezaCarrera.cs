@@ -56,7 +56,7 @@ public static class PiezaCarrera
         gameLogic.GetComponent<GameLogic>()!.numero_waypoints_modo_carrera = s.waypoints;
 
         var rocas = e.descripcion.rocas.Length > 0 ? ConstructorEscenaCarrera.Rgb(e.descripcion.rocas[0].color) : new Color(0.55f, 0.54f, 0.5f);
-        Vados(r);
+        Vados(r, e.Altura);
         Puertas(r, e.Altura, rocas);
         if (s.lago_seco != null) LagoSeco(s.lago_seco, e.Altura);
         return ia;
@@ -109,24 +109,18 @@ public static class PiezaCarrera
     }
 
     /// <summary>"Vados": each splash a translucent pond surface across the road and a trigger volume of water at its level.</summary>
-    static void Vados(RelieveCarrera r)
+    static void Vados(RelieveCarrera r, Func<float, float, float> altura)
     {
         if (r.Charcas.Length == 0) return;
         var vados = new GameObject("Vados");
-        var agua = new Color(0.34f, 0.5f, 0.52f, 0.75f);
+        var agua = new Color(0.34f, 0.5f, 0.52f, 1f);
         foreach (var c in r.Charcas)
         {
             float nivel = r.NivelAgua(c);
             float radio = RelieveCarrera.RadioCharca * 0.8f;
             var centro = new Vector3(c.X, nivel, c.Y);
-            var b = new MeshBuilder();
-            const int lados = 20;
-            for (int k = 0; k < lados; k++)
-            {
-                float a0 = k * MathF.Tau / lados, a1 = (k + 1) * MathF.Tau / lados;
-                b.Triangle(centro, centro + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radio, centro + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radio, agua, Vector3.UnitY);
-            }
-            MeshRenderer.Create("SuperficieAgua", b.ToMesh("Vado"), new Material("Agua") { Color = new Color(1f, 1f, 1f, 0.75f), Water = true }, vados.Transform);
+            // The surface reaches past the dip's rim and fades where the ground comes up through it.
+            MeshRenderer.Create("SuperficieAgua", PiezaAgua.Disco("Vado", centro, RelieveCarrera.RadioCharca * 1.2f, agua, altura), new Material("Agua") { Color = new Color(1f, 1f, 1f, 0.75f), Water = true }, vados.Transform);
             var volumen = new GameObject("Agua", vados.Transform);
             volumen.Transform.Position = centro;
             var caja = volumen.AddComponent<BoxCollider>();
