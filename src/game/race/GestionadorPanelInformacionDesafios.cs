@@ -16,9 +16,12 @@ public class GestionadorPanelInformacionDesafios : Component
 
     // The panel stops time; a scene left with it open must not take the stop along.
     private bool tiempo_detenido;
+    // Made once: a method group makes a new delegate at each += and -=, mid-race.
+    private System.Action cerrar_panel;
 
     protected override void Start()
     {
+        cerrar_panel = BotonCerrarPanel;
         if (VariablesGlobales.tipo_desafio != TipoDesafio.carrera && VariablesGlobales.indice_desafio_activo <= 0)
             StartCoroutine(MostrarPanel());
     }
@@ -33,7 +36,7 @@ public class GestionadorPanelInformacionDesafios : Component
     public void BotonCerrarPanel()
     {
         var ui = UiSystem.Current;
-        if (ui != null) ui.Focus.BackRequested -= BotonCerrarPanel;
+        if (ui != null && cerrar_panel != null) ui.Focus.BackRequested -= cerrar_panel;
         panel_informacion_reductora?.SetActive(false);
         grupo_hud?.SetActive(true);
         menu_pausa?.SetActive(false);
@@ -58,6 +61,6 @@ public class GestionadorPanelInformacionDesafios : Component
         minimapa?.SetActive(false);
         // While it is up, Esc closes it, rather than opening the pause menu out of sight beneath it.
         var ui = UiSystem.Current;
-        if (ui != null) ui.Focus.BackRequested += BotonCerrarPanel;
+        if (ui != null) ui.Focus.BackRequested += cerrar_panel;
     }
 }

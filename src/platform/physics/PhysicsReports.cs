@@ -40,8 +40,19 @@ public sealed partial class PhysicsSystem
         public int Touches;
         public readonly List<ContactPoint> ContactsA = new(4), ContactsB = new(4);
         public readonly List<ContactPoint> EnterContactsA = new(4), EnterContactsB = new(4);
-        // Reports reused each time the pair (or the pooled pair) reports again, so touches allocate nothing.
-        public Collision? StayA, StayB, EnterA, EnterB, ExitA, ExitB;
+        // Reports reused each time the pair (or the pooled pair) reports again, so touches allocate nothing; made
+        // with the pair, which the pool makes ahead.
+        public Collision? StayA = Blank(), StayB = Blank(), EnterA = Blank(), EnterB = Blank(), ExitA = Blank(), ExitB = Blank();
+
+        private static Collision Blank() => new(null!, null, Vector3.Zero, Array.Empty<ContactPoint>());
+    }
+
+    // Pairs made when the world is: more bodies touching at once than a race has met before took a new pair.
+    private const int PairsAhead = 32;
+
+    private void FillPairPool()
+    {
+        while (_pairPool.Count < PairsAhead) _pairPool.Push(new BodyPair());
     }
 
     // Sized for a race's worth of touching pairs and reports, so the first checkpoints and crashes do not grow them.

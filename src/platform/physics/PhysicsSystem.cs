@@ -44,6 +44,12 @@ public sealed partial class PhysicsSystem : IEngineSystem
         typeof(World).GetField("inactivateIslands", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
     private Stack<(Island, bool)>? _sleepingIslands;
 
+    // Room made in Jitter2's storage when the world and its bodies are made, so a race's first touches grow nothing:
+    // a car's six shapes on a few terrain cells each, a rock or a wall a car's wheels and body meet at once.
+    private const int ContactPairRoom = 1024;
+    private const int DynamicContactRoom = 64, DynamicConnectionRoom = 8;
+    private const int StaticContactRoom = 8;
+
     private PhysicsSystem(Engine engine)
     {
         _engine = engine;
@@ -86,6 +92,10 @@ public sealed partial class PhysicsSystem : IEngineSystem
             _world.NarrowPhaseFilter = new TriggerFilter(this, _world.NarrowPhaseFilter);
             _world.PreSubStep += OnPreSubStep;
             _sleepingIslands = SleepingIslandsField?.GetValue(_world) as Stack<(Island, bool)>;
+            JitterStorage.SizeWorld(_world, ContactPairRoom);
+            FillPairPool();
+            // The terrains' contacts all name the null body.
+            JitterStorage.SizeBody(_world.NullBody, ContactPairRoom / 4, 0);
             WorldCreated?.Invoke(_world);
             return _world;
         }
@@ -192,6 +202,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (rb.Body != null) return;
         var world = World;
         var body = world.CreateRigidBody();
+        JitterStorage.SizeBody(body, DynamicContactRoom, DynamicConnectionRoom);
         rb.Body = body;
         rb.System = this;
         body.Tag = rb;
@@ -429,6 +440,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (c.StaticBody == null)
         {
             var body = world.CreateRigidBody();
+            JitterStorage.SizeBody(body, StaticContactRoom, 0);
             body.Tag = c;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
