@@ -12,7 +12,7 @@ namespace Barrizal.Platform;
 /// Sizes storage Jitter2 grows on first use and offers no way to size, so a race's first contacts, islands and
 /// continuous-collision hits grow nothing mid-race: each body's set of contacts and list of bodies it touches (both
 /// start empty), the world's and its broad phase's lists, stacks, sets and tables, and its pools of contact pairs and
-/// islands (filled with spare ones). Found by name; what a later Jitter2 names otherwise is left alone (only
+/// islands (filled with spare ones), the narrow phase's buffers. Found by name; what a later Jitter2 names otherwise is left alone (only
 /// allocations are lost). Capacity changes neither what they hold nor the order they are walked in.
 /// </summary>
 internal static class JitterStorage
@@ -41,6 +41,16 @@ internal static class JitterStorage
         Fill<Arbiter>(typeof(World).GetField("arbiterPool", Private)?.GetValue(world), room);
         Fill<Island>(typeof(World).GetField("islandPool", Private)?.GetValue(world), room / 4);
         FillCcdQueries(world, CcdShapes, CcdHits);
+        WarmNarrowPhase();
+    }
+
+    // The narrow phase makes its polytope's buffers (about 35 kB) per thread the first time a pair overlaps deeply
+    // enough to need them, which a race can meet far into its course: one deep overlap here makes them.
+    private static void WarmNarrowPhase()
+    {
+        var ball = Jitter2.Collision.SupportPrimitives.CreateSphere(1f);
+        NarrowPhase.Collision(ball, ball, Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0.5f, 0f, 0f),
+            out _, out _, out _, out _);
     }
 
     // Continuous collision makes a query per swept shape the first time that many sweep in one step, each with a
