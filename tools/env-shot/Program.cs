@@ -14,6 +14,8 @@ using Barrizal.Platform;
 //   The driving in between is not drawn, so it goes at the simulation's own speed.
 // env-shot machines DIR MODE GROUP CHALLENGE CAR: DIR/env_M_G_machine_I.png of each machine the scene leaves standing,
 //   from 20 m off and 7 m up, the chase camera stopped.
+// env-shot look DIR MODE GROUP CHALLENGE CAR X Y Z TX TY TZ NAME: DIR/NAME.png from (X, Y, Z) towards (TX, TY, TZ), the chase
+//   camera stopped (Y and TY over the ground there).
 // env-shot fps MODE GROUP CHALLENGE CAR FRAMES: frames per second of the drawn race at graphics levels 0, 1 and 2,
 //   each a fresh load driven by the autopilot for 600 steps first, then FRAMES drawn frames, one step each.
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -23,7 +25,7 @@ if (!GameWindow.HasDisplay())
     return 2;
 }
 string modo = args.Length > 0 ? args[0] : "shots";
-int a0 = modo is "shots" or "machines" ? 2 : 1;
+int a0 = modo is "shots" or "machines" or "look" ? 2 : 1;
 int m = int.Parse(args[a0]), g = int.Parse(args[a0 + 1]), d = int.Parse(args[a0 + 2]), car = int.Parse(args[a0 + 3]);
 
 var engine = Engine.Create(new MemoryPreferences(), headless: false, typeof(RegistroJuego).Assembly);
@@ -79,21 +81,38 @@ if (modo == "fps")
     return 0;
 }
 
+if (modo == "look")
+{
+    Directory.CreateDirectory(args[1]);
+    Cargar();
+    for (int i = 0; i < 60; i++) window.RunFrame();
+    var vista = GameObject.Find("CamaraExterior")!;
+    vista.GetComponent<CarSmoothFollow>()!.Enabled = false;
+    var entorno = Entornos.Cargar(engine.ActiveSceneName);
+    float F(int i) => float.Parse(args[6 + i]);
+    vista.Transform.Position = new System.Numerics.Vector3(F(0), entorno.Altura(F(0), F(2)) + F(1), F(2));
+    vista.Transform.LookAt(new System.Numerics.Vector3(F(3), entorno.Altura(F(3), F(5)) + F(4), F(5)));
+    for (int k = 0; k < 4; k++) window.RunFrame();
+    window.CaptureNextFrame(Path.Combine(args[1], args[12] + ".png"));
+    window.RunFrame();
+    return 0;
+}
+
 if (modo == "machines")
 {
     string carpeta = args[1];
     Directory.CreateDirectory(carpeta);
     Cargar();
     for (int i = 0; i < 60; i++) window.RunFrame();
-    var camara = GameObject.Find("CamaraExterior")!;
-    camara.GetComponent<CarSmoothFollow>()!.Enabled = false;
+    var vista = GameObject.Find("CamaraExterior")!;
+    vista.GetComponent<CarSmoothFollow>()!.Enabled = false;
     var maquinas = GameObject.Find("Maquinaria")?.Transform;
     for (int i = 0; i < (maquinas?.ChildCount ?? 0); i++)
     {
         var maquina = maquinas!.GetChild(i);
         var desde = maquina.Position + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, 7f, 20f), maquina.Rotation * MathUtil.Euler(0f, 35f, 0f));
-        camara.Transform.Position = desde;
-        camara.Transform.LookAt(maquina.Position + new System.Numerics.Vector3(0f, 2f, 0f));
+        vista.Transform.Position = desde;
+        vista.Transform.LookAt(maquina.Position + new System.Numerics.Vector3(0f, 2f, 0f));
         for (int k = 0; k < 4; k++) window.RunFrame();
         window.CaptureNextFrame(Path.Combine(carpeta, $"env_{m}_{g}_machine_{i}.png"));
         window.RunFrame();
