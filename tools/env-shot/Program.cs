@@ -86,12 +86,12 @@ if (modo == "look")
     Directory.CreateDirectory(args[1]);
     Cargar();
     for (int i = 0; i < 60; i++) window.RunFrame();
-    var vista = GameObject.Find("CamaraExterior")!;
-    vista.GetComponent<CarSmoothFollow>()!.Enabled = false;
+    var ojo = GameObject.Find("CamaraExterior")!;
+    ojo.GetComponent<CarSmoothFollow>()!.Enabled = false;
     var entorno = Entornos.Cargar(engine.ActiveSceneName);
     float F(int i) => float.Parse(args[6 + i]);
-    vista.Transform.Position = new System.Numerics.Vector3(F(0), entorno.Altura(F(0), F(2)) + F(1), F(2));
-    vista.Transform.LookAt(new System.Numerics.Vector3(F(3), entorno.Altura(F(3), F(5)) + F(4), F(5)));
+    ojo.Transform.Position = new System.Numerics.Vector3(F(0), entorno.Altura(F(0), F(2)) + F(1), F(2));
+    ojo.Transform.LookAt(new System.Numerics.Vector3(F(3), entorno.Altura(F(3), F(5)) + F(4), F(5)));
     for (int k = 0; k < 4; k++) window.RunFrame();
     window.CaptureNextFrame(Path.Combine(args[1], args[12] + ".png"));
     window.RunFrame();
@@ -104,15 +104,15 @@ if (modo == "machines")
     Directory.CreateDirectory(carpeta);
     Cargar();
     for (int i = 0; i < 60; i++) window.RunFrame();
-    var vista = GameObject.Find("CamaraExterior")!;
-    vista.GetComponent<CarSmoothFollow>()!.Enabled = false;
+    var ojo = GameObject.Find("CamaraExterior")!;
+    ojo.GetComponent<CarSmoothFollow>()!.Enabled = false;
     var maquinas = GameObject.Find("Maquinaria")?.Transform;
     for (int i = 0; i < (maquinas?.ChildCount ?? 0); i++)
     {
         var maquina = maquinas!.GetChild(i);
         var desde = maquina.Position + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0f, 7f, 20f), maquina.Rotation * MathUtil.Euler(0f, 35f, 0f));
-        vista.Transform.Position = desde;
-        vista.Transform.LookAt(maquina.Position + new System.Numerics.Vector3(0f, 2f, 0f));
+        ojo.Transform.Position = desde;
+        ojo.Transform.LookAt(maquina.Position + new System.Numerics.Vector3(0f, 2f, 0f));
         for (int k = 0; k < 4; k++) window.RunFrame();
         window.CaptureNextFrame(Path.Combine(carpeta, $"env_{m}_{g}_machine_{i}.png"));
         window.RunFrame();
