@@ -142,7 +142,8 @@ internal sealed class PilotoAutomatico
             {
                 var (radio, kmh) = o.GameObject.Name switch
                 {
-                    "Troncos" => (7f, 20f),
+                    // Logs at a crawl: a wheel's jolt over one at 20 km/h can pitch the car nose first onto the next.
+                    "Troncos" => (7f, 12f),
                     "JardinRocas" => (9f, 20f),
                     "Rampa" => (10f, 30f),
                     "Puente" => (18f, 20f),

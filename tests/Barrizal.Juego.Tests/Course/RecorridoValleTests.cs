@@ -14,12 +14,16 @@ public class RecorridoValleTests(ITestOutputHelper salida)
 
     [Theory]
     [MemberData(nameof(Desafios))]
-    public void Every_challenge_of_the_valley_is_finished_by_the_autopilot_within_five_minutes(int desafio)
+    public void Every_challenge_of_the_valley_is_finished_by_the_autopilot_within_five_minutes_on_its_wheels(int desafio)
     {
         var motor = Carreras.Cargar(desafio);
-        float segundos = new PilotoAutomatico(motor).Conducir(300f);
+        var piloto = new PilotoAutomatico(motor);
+        float segundos = piloto.Conducir(300f);
         salida.WriteLine($"Desafio_{desafio}: {segundos:0.0} s of game time");
         Assert.False(float.IsNaN(segundos), $"the autopilot did not finish challenge {desafio} within 5 minutes; it passed {VariablesGlobales.variable_contador_checkpoints} checkpoints");
+        // The starter car goes over nothing in the valley: a roll sends it back to the start and costs minutes.
+        Assert.Equal(0, piloto.Vuelcos);
+        Assert.True(piloto.Atascos == 0, $"stuck {piloto.Atascos} times on challenge {desafio}, the last at {piloto.UltimoAtasco}");
     }
 
     /// <summary>
