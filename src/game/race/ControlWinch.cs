@@ -42,7 +42,8 @@ public class ControlWinch : Component
     /// <summary>Closer than this the winch stops pulling (and stays hooked), metres.</summary>
     public const float longitud_minima = 0.2f;
 
-    private readonly List<Collider> cercanos = new();
+    // Everything within the cable's reach: a forest's trees number in the hundreds, which grew it mid-race.
+    private readonly List<Collider> cercanos = new(512);
     private RectTransform[] rects_marcas = System.Array.Empty<RectTransform>();
 
     protected override void Start()

@@ -21,8 +21,10 @@ public sealed partial class PhysicsSystem
     private int _triangleShapes;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
-    private readonly HashSet<Collider> _overlapSeen = new(ReferenceEqualityComparer.Instance);
+    // Sized for a winch's 30 m search through a forest (hundreds of trees), which grew them mid-race.
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new(OverlapRoom);
+    private readonly HashSet<Collider> _overlapSeen = new(OverlapRoom, ReferenceEqualityComparer.Instance);
+    private const int OverlapRoom = 512;
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {

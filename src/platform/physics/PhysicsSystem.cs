@@ -45,9 +45,10 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private Stack<(Island, bool)>? _sleepingIslands;
 
     // Room made in Jitter2's storage when the world and its bodies are made, so a race's first touches grow nothing:
-    // a car's six shapes on a few terrain cells each, a rock or a wall a car's wheels and body meet at once.
+    // a car's six shapes against the ground, walls and its load; a crate or a log against its neighbours and the bed
+    // (a load switched off and on is made anew, so its bodies are kept small); a rock or a wall against a car.
     private const int ContactPairRoom = 1024;
-    private const int DynamicContactRoom = 64, DynamicConnectionRoom = 8;
+    private const int DynamicContactRoom = 16, DynamicConnectionRoom = 8;
     private const int StaticContactRoom = 8;
 
     private PhysicsSystem(Engine engine)
