@@ -357,12 +357,14 @@ public static class PiezasEscenario
         }
     }
 
+    public static readonly Color PiedraJardin = new(0.6f, 0.58f, 0.54f);
+
     /// <summary>A 10 × 14 m patch of small, half-buried rocks across the track.</summary>
-    public static void JardinRocas(Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura, Random rnd)
+    public static void JardinRocas(Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura, Random rnd, Color color)
     {
         var grupo = new GameObject("JardinRocas", padre);
         var material = new Material("RocaJardin") { FlatShading = true };
-        var malla = ProceduralMesh.Rock(300, 1f, new Color(0.6f, 0.58f, 0.54f));
+        var malla = ProceduralMesh.Rock(300, 1f, color);
         var lateral = new Vector2(direccion.Y, -direccion.X);
         for (int i = 0; i < 14; i++)
         {

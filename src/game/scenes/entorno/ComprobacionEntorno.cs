@@ -98,6 +98,7 @@ internal sealed class ComprobacionEntorno(string archivo)
             ColorRgb(v.color_hojas, e + ".color_hojas", requerido: false);
             Positivo(v.alcance, e + ".alcance");
         }
+        ColorRgb(d.color_jardin_rocas, "color_jardin_rocas", requerido: false);
         for (int i = 0; i < d.rocas.Length; i++)
         {
             var r = d.rocas[i];

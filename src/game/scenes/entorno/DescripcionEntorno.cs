@@ -29,6 +29,8 @@ public sealed record DescripcionEntorno
     public AguaEntorno agua { get; init; }
     public VegetacionEntorno[] vegetacion { get; init; } = System.Array.Empty<VegetacionEntorno>();
     public RocasEntorno[] rocas { get; init; } = System.Array.Empty<RocasEntorno>();
+    /// <summary>The colour of the courses' rock gardens, so they read as this ground's stone; absent leaves them pale grey.</summary>
+    public float[] color_jardin_rocas { get; init; }
     /// <summary>Machines left standing (an excavator, a crusher, …), each off the tracks on fairly level ground.</summary>
     public MaquinaEntorno[] maquinaria { get; init; } = System.Array.Empty<MaquinaEntorno>();
     public ColocacionesEntorno colocaciones { get; init; }

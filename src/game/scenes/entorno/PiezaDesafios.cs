@@ -24,6 +24,7 @@ internal static class PiezaDesafios
         }
         var obstaculos = new GameObject("Obstaculos", desafio.Transform);
         var rnd = new Random(ConstructorEscenaCarrera.Semilla(curso.nombre));
+        var piedra = e.descripcion.color_jardin_rocas is { } c ? ConstructorEscenaCarrera.Rgb(c) : PiezasEscenario.PiedraJardin;
         foreach (var o in curso.obstaculos)
         {
             var (a, b) = e.Tramo(curso, o.tramo);
@@ -38,7 +39,7 @@ internal static class PiezaDesafios
                     break;
                 case TipoObstaculo.rampa: PiezasEscenario.Rampa(obstaculos.Transform, punto, direccion, e.Altura); break;
                 case TipoObstaculo.troncos: PiezasEscenario.Troncos(obstaculos.Transform, punto, direccion, e.Altura); break;
-                case TipoObstaculo.rocas: PiezasEscenario.JardinRocas(obstaculos.Transform, punto, direccion, e.Altura, rnd); break;
+                case TipoObstaculo.rocas: PiezasEscenario.JardinRocas(obstaculos.Transform, punto, direccion, e.Altura, rnd, piedra); break;
                 case TipoObstaculo.repisas: PiezasEscenario.Repisas(obstaculos.Transform, punto, direccion, e.Altura, o.alto); break;
                 case TipoObstaculo.neumaticos: PiezasEscenario.MurosNeumaticos(obstaculos.Transform, punto, direccion, e.Altura); break;
             }
