@@ -76,10 +76,13 @@ public class EntornosTests
                 motor.RunFrames(5);
                 Assert.Equal(escena, motor.ActiveSceneName);
                 Assert.NotNull(GameObject.FindWithTag("Player"));
-                // The weather's start keeps the environment's own fog colour and ambient light.
+                // The weather's start keeps the environment's own fog colour and ambient light where it asks.
                 var luz = Entornos.Cargar(escena).descripcion.luz;
-                Assert.Equal(new Color(luz.niebla[0], luz.niebla[1], luz.niebla[2]), RenderSettings.FogColor);
-                Assert.Equal(new Color(luz.ambiente[0], luz.ambiente[1], luz.ambiente[2]), RenderSettings.AmbientLight);
+                if (luz.niebla_propia)
+                {
+                    Assert.Equal(new Color(luz.niebla[0], luz.niebla[1], luz.niebla[2]), RenderSettings.FogColor);
+                    Assert.Equal(new Color(luz.ambiente[0], luz.ambiente[1], luz.ambiente[2]), RenderSettings.AmbientLight);
+                }
                 return;
             }
         Assert.Fail($"no mode and group lead to {escena}");

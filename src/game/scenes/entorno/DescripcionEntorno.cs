@@ -62,6 +62,9 @@ public sealed record LuzEntorno
     /// <summary>Sunlight intensity in sunny and in cloudy weather.</summary>
     public float intensidad_soleado { get; init; } = 1f;
     public float intensidad_nublado { get; init; } = 0.6f;
+    /// <summary>Whether the weather keeps this fog colour and ambient light each visit; otherwise it lays its stock
+    /// blue haze over them (the environments whose ground was shaded under that haze).</summary>
+    public bool niebla_propia { get; init; }
 }
 
 /// <summary>The main terrain: its size, its relief and how it is painted and grassed.</summary>

@@ -36,9 +36,12 @@ internal static class PiezaLuz
         tiempo.skybox_soleado = soleado;
         tiempo.skybox_nublado = nublado;
         var l = d.luz;
-        // The weather's own start sets fog and ambient light: give it this environment's, not its stock blue haze.
-        tiempo.iluminacion_color_despejado = ConstructorEscenaCarrera.Rgb(l.ambiente);
-        tiempo.color_niebla_despejado = ConstructorEscenaCarrera.Rgb(l.niebla);
+        // The weather's own start sets fog and ambient light: give it this environment's where it asks.
+        if (l.niebla_propia)
+        {
+            tiempo.iluminacion_color_despejado = ConstructorEscenaCarrera.Rgb(l.ambiente);
+            tiempo.color_niebla_despejado = ConstructorEscenaCarrera.Rgb(l.niebla);
+        }
         tiempo.intensidad_luz_despejado = d.tiempo == "nublado" ? l.intensidad_nublado : l.intensidad_soleado;
         tiempo.intensidad_luz_nublado = d.tiempo == "soleado" ? l.intensidad_soleado : l.intensidad_nublado;
     }
