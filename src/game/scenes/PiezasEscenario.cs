@@ -234,17 +234,7 @@ public static class PiezasEscenario
         float a = grados * MathUtil.Deg2Rad;
         float alto = MathF.Sin(a) * largo, pie = MathF.Cos(a) * largo;
         float extremo = meseta * 0.5f + pie;
-        var lateral = new Vector2(direccion.Y, -direccion.X);
-        var (atras, delante) = (punto - direccion * extremo, punto + direccion * extremo);
-        var (izquierda, derecha) = (punto - lateral * ancho * 0.5f, punto + lateral * ancho * 0.5f);
-        float h_atras = altura(atras.X, atras.Y), h_delante = altura(delante.X, delante.Y);
-        float cabeceo = MathF.Atan2(h_delante - h_atras, 2f * extremo) * MathUtil.Rad2Deg;
-        float alabeo = MathF.Atan2(altura(derecha.X, derecha.Y) - altura(izquierda.X, izquierda.Y), ancho) * MathUtil.Rad2Deg;
-
-        var o = new GameObject("Rampa", padre) { Tag = "Tierra" };
-        // The feet a hand deep into the ground, so no lip is left where it bulges.
-        o.Transform.Position = new Vector3(punto.X, (h_atras + h_delante) * 0.5f - 0.1f, punto.Y);
-        o.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(-cabeceo, 0f, alabeo);
+        var o = Asentada("Rampa", padre, punto, direccion, altura, extremo, ancho);
         var material = new Material("Rampa") { FlatShading = true };
         Losa(o.Transform, "Meseta", new Vector3(0f, alto - grosor * 0.5f, 0f), Quaternion.Identity, new Vector3(ancho, grosor, meseta), Tablas, material);
         for (int s = -1; s <= 1; s += 2)
@@ -283,16 +273,7 @@ public static class PiezasEscenario
             e += subida[k] * coseno / seno + huella;
         }
         float extremo = e - huella;
-        var lateral = new Vector2(direccion.Y, -direccion.X);
-        var (atras, delante) = (punto - direccion * extremo, punto + direccion * extremo);
-        var (izquierda, derecha) = (punto - lateral * ancho * 0.5f, punto + lateral * ancho * 0.5f);
-        float h_atras = altura(atras.X, atras.Y), h_delante = altura(delante.X, delante.Y);
-        float cabeceo = MathF.Atan2(h_delante - h_atras, 2f * extremo) * MathUtil.Rad2Deg;
-        float alabeo = MathF.Atan2(altura(derecha.X, derecha.Y) - altura(izquierda.X, izquierda.Y), ancho) * MathUtil.Rad2Deg;
-
-        var o = new GameObject("Repisas", padre) { Tag = "Tierra" };
-        o.Transform.Position = new Vector3(punto.X, (h_atras + h_delante) * 0.5f - 0.1f, punto.Y);
-        o.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(-cabeceo, 0f, alabeo);
+        var o = Asentada("Repisas", padre, punto, direccion, altura, extremo, ancho);
         var material = new Material("Repisa") { FlatShading = true };
         for (int lado = -1; lado <= 1; lado += 2)
         {
@@ -319,6 +300,26 @@ public static class PiezasEscenario
                         CaraArenisca, material);
                 }
         }
+    }
+
+    /// <summary>
+    /// An obstacle's root, leaning with the ground under it: pitched along <paramref name="direccion"/> between its two
+    /// ends <paramref name="extremo"/> metres either side of <paramref name="punto"/>, rolled across its
+    /// <paramref name="ancho"/>, its feet a hand deep into the ground so no lip is left where it bulges.
+    /// </summary>
+    static GameObject Asentada(string nombre, Transform padre, Vector2 punto, Vector2 direccion, Func<float, float, float> altura,
+        float extremo, float ancho)
+    {
+        var lateral = new Vector2(direccion.Y, -direccion.X);
+        var (atras, delante) = (punto - direccion * extremo, punto + direccion * extremo);
+        var (izquierda, derecha) = (punto - lateral * ancho * 0.5f, punto + lateral * ancho * 0.5f);
+        float h_atras = altura(atras.X, atras.Y), h_delante = altura(delante.X, delante.Y);
+        float cabeceo = MathF.Atan2(h_delante - h_atras, 2f * extremo) * MathUtil.Rad2Deg;
+        float alabeo = MathF.Atan2(altura(derecha.X, derecha.Y) - altura(izquierda.X, izquierda.Y), ancho) * MathUtil.Rad2Deg;
+        var o = new GameObject(nombre, padre) { Tag = "Tierra" };
+        o.Transform.Position = new Vector3(punto.X, (h_atras + h_delante) * 0.5f - 0.1f, punto.Y);
+        o.Transform.Rotation = Rumbo(direccion) * MathUtil.Euler(-cabeceo, 0f, alabeo);
+        return o;
     }
 
     static void Losa(Transform padre, string nombre, Vector3 local, Quaternion giro, Vector3 tamano, Color color, Material material)
