@@ -150,7 +150,7 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         float pixelsAtOneMetre = screenHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         float farRatio = FarVersionPixels / pixelsAtOneMetre;
 
-        int drawn = 0;
+        int drawn = 0, transparent = 0;
         _translucentCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -160,27 +160,35 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             var material = r.Material;
             if (mesh == null || material == null || mesh.TriangleIndexCount == 0) continue;
             if ((camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            // Every renderer in the world counts towards its batches, seen or not, so their arrays and GPU copies
+            // are made with the scene rather than the first time the camera turns to them.
+            var batch = BatchOf(mesh, material);
+            batch.Potential++;
+            var farMesh = mesh.FarVersion is { TriangleIndexCount: > 0 } f ? f : null;
+            if (farMesh != null)
+            {
+                if (batch.Far?.Mesh != farMesh) batch.Far = BatchOf(farMesh, material);
+                batch.Far.Potential++;
+            }
+            if (material.IsTransparent) transparent++;
             var model = RenderMath.LocalToWorld(r.Transform);
             var bounds = WorldBoundsOf(mesh.Bounds, model);
             if (!frustum.Sees(bounds)) continue;
-            if (mesh.FarVersion is { TriangleIndexCount: > 0 } far)
+            if (farMesh != null)
             {
                 float radius = bounds.Size.Length() * 0.5f;
-                if (radius * radius < farRatio * farRatio * Vector3.DistanceSquared(bounds.Center, camPos)) mesh = far;
+                if (radius * radius < farRatio * farRatio * Vector3.DistanceSquared(bounds.Center, camPos)) batch = batch.Far!;
             }
             if (material.IsTransparent)
             {
                 AddTranslucent(Vector3.DistanceSquared(bounds.Center, camPos), r);
                 continue;
             }
-            if (!_batches.TryGetValue((mesh, material), out var batch))
-            {
-                batch = new Batch(mesh, material);
-                _batches.Add((mesh, material), batch);
-            }
-            batch.Add(Matrix4x4.Transpose(model), _frames);
+            batch.Add(Matrix4x4.Transpose(model));
             drawn++;
         }
+        if (_translucent.Length < transparent) Array.Resize(ref _translucent, Math.Max(transparent, _translucent.Length * 2));
+        foreach (var batch in _batches.Values) PrepareFor(batch);
         foreach (var batch in _batches.Values)
         {
             if (batch.Count == 0 || batch.Count >= InstancingThreshold) continue;
@@ -239,6 +247,35 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             _meshes.Sweep();
             _textures.Sweep();
         }
+    }
+
+    private Batch BatchOf(Platform.Mesh mesh, Platform.Material material)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new Batch(mesh, material);
+            _batches.Add((mesh, material), batch);
+        }
+        return batch;
+    }
+
+    /// <summary>
+    /// Sizes a batch's matrices for every renderer of its pair in the world and uploads its mesh once (the
+    /// instanced copy too once there are enough of them), then starts the next frame's count.
+    /// </summary>
+    private void PrepareFor(Batch batch)
+    {
+        if (batch.Potential == 0) return;
+        batch.LastFrame = _frames;
+        if (batch.Matrices.Length < batch.Potential) Array.Resize(ref batch.Matrices, Math.Max(batch.Potential, batch.Matrices.Length * 2));
+        bool instanced = batch.Potential >= InstancingThreshold && !batch.Material.IsTransparent;
+        if (!batch.Uploaded || (instanced && !batch.UploadedInstanced))
+        {
+            _meshes.Prepare(batch.Mesh, instanced);
+            batch.Uploaded = true;
+            batch.UploadedInstanced |= instanced;
+        }
+        batch.Potential = 0;
     }
 
     public void Dispose()
@@ -430,6 +467,11 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[4];
         public int Count;
         public int LastFrame;
+        /// <summary>Renderers of this pair in the world this frame, seen or not.</summary>
+        public int Potential;
+        public bool Uploaded, UploadedInstanced;
+        /// <summary>The batch of this mesh's far version with the same material, when it has one.</summary>
+        public Batch? Far;
 
         public Batch(Platform.Mesh mesh, Platform.Material material)
         {
@@ -437,11 +479,10 @@ public sealed unsafe class WorldRenderer : IDrawLayer, IDisposable
             Material = material;
         }
 
-        public void Add(Matrix4x4 rlModel, int frame)
+        public void Add(Matrix4x4 rlModel)
         {
             if (Count == Matrices.Length) Array.Resize(ref Matrices, Matrices.Length * 2);
             Matrices[Count++] = rlModel;
-            LastFrame = frame;
         }
     }
 
