@@ -60,6 +60,7 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
                 canvas = rt.Canvas;
             }
             if (canvas != null && canvas.Alpha <= 0.004f) continue;
+            if (OffScreen(rt, screenWidth, screenHeight)) continue;
             DrawElement(rt);
             if (focus.Visible && rt.Selectable != null && rt.Selectable == focus.Current) ring = rt;
         }
@@ -83,6 +84,28 @@ public sealed class UiDrawLayer : IDrawLayer, IDisposable
         if (drawImage) DrawImage(img!, r.Width, r.Height, rt, alpha);
         if (drawLabel) _text.Draw(label!, r.Width, r.Height, alpha);
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// True when the element lies wholly outside the screen, with half its size to spare for text that overhangs its
+    /// box: a carousel's other pages sit a screen width away and would otherwise cost their text every frame.
+    /// </summary>
+    private static bool OffScreen(RectTransform rt, int screenWidth, int screenHeight)
+    {
+        var canvas = rt.Canvas;
+        if (canvas == null) return false;
+        var r = rt.Rect;
+        if (r.Width <= 0f || r.Height <= 0f) return false;
+        var toScreen = Matrix3x2.CreateScale(canvas.Scale, -canvas.Scale) * Matrix3x2.CreateTranslation(0f, canvas.ScreenSize.Y);
+        var m = new Matrix3x2(1f, 0f, 0f, -1f, r.X, r.YMax) * rt.LocalToCanvas * toScreen;
+        var a = Vector2.Transform(Vector2.Zero, m);
+        var b = Vector2.Transform(new Vector2(r.Width, 0f), m);
+        var c = Vector2.Transform(new Vector2(0f, r.Height), m);
+        var d = Vector2.Transform(new Vector2(r.Width, r.Height), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var spare = (max - min) * 0.5f;
+        return max.X + spare.X < 0f || max.Y + spare.Y < 0f || min.X - spare.X > screenWidth || min.Y - spare.Y > screenHeight;
     }
 
     /// <summary>Makes the element's frame current: origin at its top left corner, y down, reference pixels.</summary>
