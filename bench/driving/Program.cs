@@ -168,19 +168,6 @@ int MeasureMechanics()
     return bytes == 0 ? 0 : 1;
 }
 
-// The car's pose and velocities bit for bit: a change in behaviour changes it.
-ulong StateHash()
-{
-    var p = body.WorldCenterOfMass;
-    var r = body.Rotation;
-    var v = body.Velocity;
-    var w = body.AngularVelocity;
-    ulong h = 14695981039346656037UL;
-    foreach (float f in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W, v.X, v.Y, v.Z, w.X, w.Y, w.Z })
-        h = (h ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
-    return h;
-}
-
 int Measure(string what, bool roam, int count)
 {
     if (roam)
@@ -224,7 +211,7 @@ int Measure(string what, bool roam, int count)
                       $"whole frame {frameTotal / count:F3} ms mean (median {frames[count / 2]:F3}, p99 {frames[count * 99 / 100]:F3}), " +
                       $"{count * step / (frameTotal / 1000.0):F0} simulated s per wall-clock s; " +
                       $"{(double)bytes / count:F1} bytes/frame, {gen0} gen-0 collections; {body.Velocity.Length() * 3.6f:F0} km/h at the end, " +
-                      $"state {StateHash():X16}");
+                      $"state {Barrizal.Bench.EstadoCoche.Hash(body):X16}");
     return bytes == 0 ? 0 : 1;
 }
 

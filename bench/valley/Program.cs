@@ -114,7 +114,7 @@ return 0;
     if (!pilot.Terminado) Console.Error.WriteLine($"warning: the race did not end within {limit} s of game time");
     gen0 = GC.CollectionCount(0) - gen0;
     return (load, frames, VariablesGlobales.variable_contador_checkpoints, physics / frames, jitter / frames, wall / frames,
-            frames * step / (wall / 1000.0), (double)bytes / frames, allocating, most, gen0, layouts, wholeLayouts, StateHash());
+            frames * step / (wall / 1000.0), (double)bytes / frames, allocating, most, gen0, layouts, wholeLayouts, Barrizal.Bench.EstadoCoche.Hash(GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!));
 }
 
 // Whole races in every built group, each once to warm up and once measured; bytes per frame of both.
@@ -138,20 +138,6 @@ int Sweep()
             }
         }
     return 0;
-}
-
-// The player car's pose and velocities at the end, bit for bit: a change in how the race runs changes it.
-static ulong StateHash()
-{
-    var body = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
-    var p = body.WorldCenterOfMass;
-    var r = body.Rotation;
-    var v = body.Velocity;
-    var w = body.AngularVelocity;
-    ulong h = 14695981039346656037UL;
-    foreach (float f in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W, v.X, v.Y, v.Z, w.X, w.Y, w.Z })
-        h = (h ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
-    return h;
 }
 
 // The runtime's allocation samples (one every 100 kB or so, with the type that crossed the mark), counted by type.
